@@ -1,0 +1,223 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Wyndmoor.Runtime.MonoGame;
+
+/// <summary>The MonoGame loop behind <see cref="MonoGameBackend"/>: one host frame per Update, its list painted per Draw.</summary>
+internal sealed class BackendGame : Game
+{
+    private readonly GraphicsDeviceManager m_graphics;
+    private IFrameHost? m_host;
+    private DrawListPainter? m_painter;
+    private bool m_quitByHost;
+    private bool m_closingSent;
+    private bool m_escapeDown, m_f11Down;
+    private bool m_toggleFullscreen;
+    private int m_windowedWidth, m_windowedHeight;
+    private bool m_applyingSize;
+    private string? m_screenshotPath;
+
+    /// <summary>Tests only: called with every painted frame as read back from the screen (RGBA rows from the top).</summary>
+    internal Action<byte[], int, int>? ScreenPainted;
+    private XnaColor[]? m_readBack;
+
+    public BackendGame(MonoGameBackendOptions options)
+    {
+        m_graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = options.VSync,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            PreferMultiSampling = false,
+            PreferredDepthStencilFormat = DepthFormat.None,
+            // Borderless: no video mode switch when going full screen.
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = options.Title;
+        Window.AllowUserResizing = options.Resizable;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        m_windowedWidth = options.Width;
+        m_windowedHeight = options.Height;
+    }
+
+    public int ScreenWidth => GraphicsDevice?.PresentationParameters.BackBufferWidth ?? m_graphics.PreferredBackBufferWidth;
+    public int ScreenHeight => GraphicsDevice?.PresentationParameters.BackBufferHeight ?? m_graphics.PreferredBackBufferHeight;
+
+    public void Run(IFrameHost host)
+    {
+        m_host = host;
+        Run();
+    }
+
+    public void RequestScreenshot(string path) => m_screenshotPath = path;
+
+    // Applied at the start of the next frame, never in the middle of painting.
+    public void ToggleFullscreen() => m_toggleFullscreen = !m_toggleFullscreen;
+
+    protected override void LoadContent() => m_painter = new DrawListPainter(GraphicsDevice);
+
+    protected override void Update(GameTime gameTime)
+    {
+        IFrameHost host = m_host!;
+        if (m_quitByHost) return;
+        // Quit asked for outside a frame: the last frame is already on screen.
+        if (host.QuitRequested)
+        {
+            QuitByHost();
+            return;
+        }
+        if (m_toggleFullscreen)
+        {
+            m_toggleFullscreen = false;
+            SwitchFullscreen();
+        }
+        ReadKeys(host);
+        host.Frame((float)gameTime.ElapsedGameTime.TotalSeconds, ReadPointer());
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (m_quitByHost) return;
+        IFrameHost host = m_host!;
+        DrawList list = host.Draw();
+        int w = ScreenWidth, h = ScreenHeight;
+        if (m_screenshotPath != null)
+        {
+            string path = m_screenshotPath;
+            m_screenshotPath = null;
+            using var target = new RenderTarget2D(GraphicsDevice, w, h);
+            GraphicsDevice.SetRenderTarget(target);
+            m_painter!.Paint(list, w, h);
+            GraphicsDevice.SetRenderTarget(null);
+            SaveScreenshot(target, path);
+            m_painter.Blit(target);
+        }
+        else
+        {
+            m_painter!.Paint(list, w, h);
+        }
+        if (ScreenPainted != null) ReadScreen(w, h);
+        base.Draw(gameTime);
+        if (host.QuitRequested) QuitByHost();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!m_quitByHost && !m_closingSent && m_host != null)
+        {
+            m_closingSent = true;
+            m_host.WindowClosing();
+        }
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        m_painter?.Dispose();
+        m_painter = null;
+        base.UnloadContent();
+    }
+
+    private void QuitByHost()
+    {
+        m_quitByHost = true;
+        Exit();
+    }
+
+    private void ReadKeys(IFrameHost host)
+    {
+        KeyboardState keys = Keyboard.GetState();
+        bool escape = keys.IsKeyDown(Keys.Escape), f11 = keys.IsKeyDown(Keys.F11);
+        if (escape && !m_escapeDown) host.KeyPressed(HostKey.Escape);
+        if (f11 && !m_f11Down) host.KeyPressed(HostKey.F11);
+        m_escapeDown = escape;
+        m_f11Down = f11;
+    }
+
+    private PointerReading ReadPointer()
+    {
+        MouseState mouse = Mouse.GetState(Window);
+        Rectangle client = Window.ClientBounds;
+        bool inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < client.Width && mouse.Y < client.Height;
+        var position = ScreenSpace.WindowToScreen(mouse.X, mouse.Y, client.Width, client.Height, ScreenWidth, ScreenHeight);
+        return new PointerReading(position, mouse.LeftButton == ButtonState.Pressed, inside);
+    }
+
+    private void SwitchFullscreen()
+    {
+        if (!m_graphics.IsFullScreen)
+        {
+            m_windowedWidth = ScreenWidth;
+            m_windowedHeight = ScreenHeight;
+            DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            ApplySize(mode.Width, mode.Height, fullScreen: true);
+        }
+        else
+        {
+            ApplySize(m_windowedWidth, m_windowedHeight, fullScreen: false);
+        }
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (m_applyingSize) return;
+        Rectangle client = Window.ClientBounds;
+        // Minimised windows report no size; keep the last back buffer.
+        if (client.Width <= 0 || client.Height <= 0) return;
+        if (client.Width == ScreenWidth && client.Height == ScreenHeight) return;
+        ApplySize(client.Width, client.Height, m_graphics.IsFullScreen);
+    }
+
+    private void ApplySize(int width, int height, bool fullScreen)
+    {
+        m_applyingSize = true;
+        try
+        {
+            m_graphics.PreferredBackBufferWidth = width;
+            m_graphics.PreferredBackBufferHeight = height;
+            m_graphics.IsFullScreen = fullScreen;
+            m_graphics.ApplyChanges();
+        }
+        finally
+        {
+            m_applyingSize = false;
+        }
+    }
+
+    private static void SaveScreenshot(RenderTarget2D target, string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+            using FileStream file = File.Create(path);
+            target.SaveAsPng(file, target.Width, target.Height);
+            Log.Info($"screenshot {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot {path} cannot be written: {e.Message}");
+        }
+    }
+
+    private void ReadScreen(int w, int h)
+    {
+        if (m_readBack == null || m_readBack.Length != w * h) m_readBack = new XnaColor[w * h];
+        GraphicsDevice.GetBackBufferData(m_readBack);
+        var rgba = new byte[w * h * 4];
+        for (int i = 0; i < m_readBack.Length; i++)
+        {
+            XnaColor c = m_readBack[i];
+            rgba[4 * i] = c.R;
+            rgba[4 * i + 1] = c.G;
+            rgba[4 * i + 2] = c.B;
+            rgba[4 * i + 3] = c.A;
+        }
+        ScreenPainted!(rgba, w, h);
+    }
+}

@@ -1,0 +1,73 @@
+namespace Wyndmoor.Runtime.MonoGame;
+
+/// <summary>The desktop backend: a MonoGame window that runs the frame loop, paints the draw list, reads the mouse.</summary>
+/// <remarks>
+/// Order: construct (window made, audio probed) → <see cref="Run"/> once → <see cref="Dispose"/>. One at a time per
+/// process, and every call on the thread that constructed it. With no display it renders offscreen through Mesa.
+/// </remarks>
+public sealed class MonoGameBackend : IBackend
+{
+    private static MonoGameBackend? s_current;
+
+    private readonly BackendGame m_game;
+    private readonly FontStashTextMeasurer m_text = new();
+    private bool m_ran;
+    private bool m_disposed;
+
+    public MonoGameBackend(MonoGameBackendOptions? options = null)
+    {
+        options ??= new MonoGameBackendOptions();
+        if (options.Width <= 0 || options.Height <= 0)
+            throw new ArgumentException($"window size must be positive, not {options.Width} x {options.Height}", nameof(options));
+        if (s_current != null) throw new InvalidOperationException("a MonoGameBackend already exists in this process; dispose it first");
+        NativeEnvironment.UseOffscreenVideoWithoutDisplay();
+        m_game = new BackendGame(options);
+        s_current = this;
+        AudioAvailable = AudioProbe.Run();
+    }
+
+    /// <summary>False on a machine with no sound device; sound then stays off for the whole run.</summary>
+    public bool AudioAvailable { get; }
+
+    /// <summary>Always false: even offscreen, frames are really painted and can be saved.</summary>
+    public bool IsHeadless => false;
+
+    public int ScreenWidth => m_game.ScreenWidth;
+    public int ScreenHeight => m_game.ScreenHeight;
+
+    public ITextMeasurer Text => m_text;
+
+    /// <summary>Tests only: every painted frame as read back from the screen (RGBA rows from the top, width, height).</summary>
+    internal Action<byte[], int, int>? ScreenPainted
+    {
+        get => m_game.ScreenPainted;
+        set => m_game.ScreenPainted = value;
+    }
+
+    public void Run(IFrameHost host)
+    {
+        ObjectDisposedException.ThrowIf(m_disposed, this);
+        if (m_ran) throw new InvalidOperationException("MonoGameBackend.Run can be called only once");
+        m_ran = true;
+        m_game.Run(host);
+    }
+
+    /// <summary>The next frame is painted off screen, written to <paramref name="path"/> as PNG and then shown.</summary>
+    public bool RequestScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        m_game.RequestScreenshot(path);
+        return true;
+    }
+
+    /// <summary>Switches between the window and borderless full screen at the start of the next frame.</summary>
+    public void ToggleFullscreen() => m_game.ToggleFullscreen();
+
+    public void Dispose()
+    {
+        if (m_disposed) return;
+        m_disposed = true;
+        m_game.Dispose();
+        if (s_current == this) s_current = null;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Wyndmoor.Runtime.MonoGame;
+
+/// <summary>How the desktop window starts.</summary>
+public sealed class MonoGameBackendOptions
+{
+    public string Title { get; init; } = "Wyndmoor";
+
+    /// <summary>Initial drawable size in pixels.</summary>
+    public int Width { get; init; } = 1136;
+    public int Height { get; init; } = 768;
+
+    public bool Resizable { get; init; } = true;
+    public bool VSync { get; init; } = true;
+}

@@ -1,0 +1,80 @@
+namespace Wyndmoor.Runtime;
+
+/// <summary>The game's list of scenes and the loading of one by name.</summary>
+/// <remarks>
+/// <see cref="Load"/> is deferred: the caller goes on, and at the end of the frame every node not kept across
+/// loads is destroyed, the new scene is built (its active nodes wake), and <see cref="Loaded"/> fires with its
+/// build index. The first scene fires <see cref="Loaded"/> too.
+/// </remarks>
+public static class SceneManager
+{
+    private static readonly List<SceneInfo> s_scenes = new();
+    private static string? s_pending;
+
+    public static IReadOnlyList<SceneInfo> Scenes => s_scenes;
+
+    /// <summary>The scene loaded last.</summary>
+    public static SceneInfo? Active { get; private set; }
+
+    /// <summary>After a scene is built and its nodes awake.</summary>
+    public static event Action<SceneInfo>? Loaded;
+
+    /// <summary>Builds the top-level nodes of a scene from its content (detached; the manager adds them).</summary>
+    public static Func<SceneInfo, IReadOnlyList<Node>> Builder { get; set; } = info => ContentLoader.LoadScene(info.ResourcePath);
+
+    public static void Register(string name, int buildIndex, string resourcePath)
+    {
+        if (s_scenes.Exists(s => s.Name == name || s.BuildIndex == buildIndex))
+            throw new InvalidOperationException($"scene {name} (build index {buildIndex}) is registered twice");
+        s_scenes.Add(new SceneInfo(name, buildIndex, resourcePath));
+    }
+
+    public static SceneInfo? Find(string name)
+    {
+        foreach (SceneInfo s in s_scenes)
+            if (s.Name == name) return s;
+        return null;
+    }
+
+    /// <summary>Asks for a scene to replace the current one at the end of this frame.</summary>
+    public static void Load(string name)
+    {
+        if (Find(name) == null)
+        {
+            Log.Error($"scene \"{name}\" is not in the scene list; it is not loaded");
+            return;
+        }
+        s_pending = name;
+    }
+
+    /// <summary>Whether a load waits for the end of the frame.</summary>
+    public static bool IsLoadPending => s_pending != null;
+
+    /// <summary>Builds a scene at once (the first scene, before the first frame).</summary>
+    public static void LoadImmediately(string name)
+    {
+        SceneInfo info = Find(name) ?? throw new InvalidOperationException($"scene {name} is not registered");
+        s_pending = null;
+        World.DestroySceneRoots();
+        IReadOnlyList<Node> roots = Builder(info);
+        Active = info;
+        for (int i = 0; i < roots.Count; i++)
+            if (!roots[i].IsDestroyed) World.Add(roots[i]);
+        Loaded?.Invoke(info);
+    }
+
+    internal static void ProcessPendingLoad()
+    {
+        if (s_pending == null) return;
+        string name = s_pending;
+        LoadImmediately(name);
+    }
+
+    internal static void ResetForTests()
+    {
+        s_scenes.Clear();
+        s_pending = null;
+        Active = null;
+        Loaded = null;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Wyndmoor.Runtime;
+
+/// <summary>A root of interface drawing: lays its tree out at a reference resolution and fits it to the
+/// screen, keeping the aspect ratio (the rest of the window shows bars).</summary>
+public sealed class Canvas : Behaviour
+{
+    /// <summary>Canvases draw by sort order, lowest first; equal orders draw in root order.</summary>
+    public int SortOrder;
+
+    public Vector2 ReferenceResolution = new(1136, 768);
+
+    /// <summary>Canvas units to screen pixels.</summary>
+    public float ScaleFactor { get; private set; } = 1;
+
+    /// <summary>The canvas's size in its own units (the reference resolution).</summary>
+    public Vector2 Size => ReferenceResolution;
+
+    /// <summary>The part of the screen the canvas covers, in pixels (y up).</summary>
+    public RectF ScreenRect { get; private set; }
+
+    /// <summary>A canvas that is a root places its rectangle over the screen; a nested one does nothing.</summary>
+    internal void Fit(int screenWidth, int screenHeight)
+    {
+        if (Node.Parent != null) return;
+        Vector2 rr = ReferenceResolution;
+        float scale = rr.X > 0 && rr.Y > 0 ? MathF.Min(screenWidth / rr.X, screenHeight / rr.Y) : 1;
+        if (!(scale > 0)) scale = 1;
+        ScaleFactor = scale;
+        UiRect r = Rect;
+        r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0.5f, 0.5f);
+        r.SizeDelta = rr;
+        r.AnchoredPosition = new Vector2(screenWidth * 0.5f, screenHeight * 0.5f);
+        r.LocalScale = new Vector3(scale, scale, 1);
+        r.LocalEulerAngles = Vector3.Zero;
+        ScreenRect = new RectF(screenWidth * 0.5f - rr.X * scale * 0.5f, screenHeight * 0.5f - rr.Y * scale * 0.5f, rr.X * scale, rr.Y * scale);
+    }
+
+    /// <summary>Canvas point (centre = 0, 0) to screen pixels.</summary>
+    public Vector2 CanvasToScreen(Vector2 canvasPoint) => Rect.TransformPoint(canvasPoint);
+
+    /// <summary>Screen pixels to a canvas point (centre = 0, 0).</summary>
+    public Vector2 ScreenToCanvas(Vector2 screenPoint) => Rect.InverseTransformPoint(screenPoint);
+
+    /// <summary>Fits every root canvas to the current screen.</summary>
+    internal static void FitAll()
+    {
+        IReadOnlyList<Node> roots = World.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            Canvas? c = roots[i].GetComponent<Canvas>();
+            c?.Fit(Screen.Width, Screen.Height);
+        }
+    }
+}
