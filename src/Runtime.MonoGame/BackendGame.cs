@@ -18,6 +18,9 @@ internal sealed class BackendGame : Game
     private int m_windowedWidth, m_windowedHeight;
     private bool m_applyingSize;
     private string? m_screenshotPath;
+    // MonoGame runs one Update before the first Draw; the host sees Frame and Draw strictly in turn.
+    private bool m_frameUndrawn;
+    private float m_carriedTime;
 
     /// <summary>Tests only: called with every painted frame as read back from the screen (RGBA rows from the top).</summary>
     internal Action<byte[], int, int>? ScreenPainted;
@@ -76,14 +79,24 @@ internal sealed class BackendGame : Game
             m_toggleFullscreen = false;
             SwitchFullscreen();
         }
+        float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        if (m_frameUndrawn)
+        {
+            // No game time is lost: the next frame gets it.
+            m_carriedTime += dt;
+            return;
+        }
         ReadKeys(host);
-        host.Frame((float)gameTime.ElapsedGameTime.TotalSeconds, ReadPointer());
+        host.Frame(dt + m_carriedTime, ReadPointer());
+        m_carriedTime = 0;
+        m_frameUndrawn = true;
     }
 
     protected override void Draw(GameTime gameTime)
     {
         if (m_quitByHost) return;
         IFrameHost host = m_host!;
+        m_frameUndrawn = false;
         DrawList list = host.Draw();
         int w = ScreenWidth, h = ScreenHeight;
         if (m_screenshotPath != null)

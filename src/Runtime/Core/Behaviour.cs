@@ -67,7 +67,7 @@ public abstract class Behaviour : Component
         if (!m_awakened)
         {
             m_awakened = true;
-            Awake();
+            if (!Guarded(this, static b => b.Awake(), "Awake")) return;
             if (m_destroyed || !Node.LifecycleActive) return;
         }
         if (m_enabled) GoLive();
@@ -98,7 +98,7 @@ public abstract class Behaviour : Component
             World.Loop.QueueStart(this);
         }
         if (TypeHooks.Get(GetType()).HasUpdate) World.Loop.AddUpdatable(this);
-        OnEnable();
+        Guarded(this, static b => b.OnEnable(), "OnEnable");
     }
 
     private void GoDead()
@@ -107,6 +107,23 @@ public abstract class Behaviour : Component
         m_live = false;
         if (TypeHooks.Get(GetType()).HasUpdate) World.Loop.RemoveUpdatable(this);
         OnDisable();
+    }
+
+    /// <summary>Runs a callback; when the game catches faults, one that throws is logged with its object and
+    /// the behaviour is switched off, so one faulty part never takes the game down.</summary>
+    internal static bool Guarded(Behaviour b, Action<Behaviour> call, string what)
+    {
+        try
+        {
+            call(b);
+            return true;
+        }
+        catch (Exception e) when (World.CatchBehaviourExceptions)
+        {
+            Log.Error($"{what} of {b.GetType().Name} on {(b.IsAttached ? b.Node.Path : "?")} failed, it is switched off: {e}");
+            b.Enabled = false;
+            return false;
+        }
     }
 
     /// <summary>Which callbacks a behaviour type overrides, found once per type.</summary>

@@ -40,7 +40,7 @@ internal sealed class FrameLoop
                 }
                 b.m_pendingStart = false;
                 b.m_started = true;
-                Invoke(b, static x => x.Start(), "Start");
+                Behaviour.Guarded(b, static x => x.Start(), "Start");
             }
             m_startSwap.Clear();
         }
@@ -57,21 +57,7 @@ internal sealed class FrameLoop
             m_snapshot[i] = null!;
             // Re-checked at the call: an earlier Update may have switched this one off or destroyed it.
             if (!b.m_live || !b.m_started || b.m_destroyed) continue;
-            Invoke(b, static x => x.Update(), "Update");
-        }
-    }
-
-    private static void Invoke(Behaviour b, Action<Behaviour> call, string what)
-    {
-        try
-        {
-            call(b);
-        }
-        catch (Exception e) when (World.CatchBehaviourExceptions)
-        {
-            // One faulty behaviour must not take the frame down; it is switched off and named.
-            Log.Error($"{what} of {b.GetType().Name} on {b.Node.Path} failed, it is switched off: {e}");
-            b.Enabled = false;
+            Behaviour.Guarded(b, static x => x.Update(), "Update");
         }
     }
 

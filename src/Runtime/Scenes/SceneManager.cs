@@ -29,6 +29,52 @@ public static class SceneManager
         s_scenes.Add(new SceneInfo(name, buildIndex, resourcePath));
     }
 
+    /// <summary>Registers the scenes listed in a content file ({"scenes": [{"name", "buildIndex"}]}); each
+    /// scene is built from "scenes/" + its name. False, with an error line, when the list cannot be used.</summary>
+    public static bool RegisterFromContent(string resourcePath = "scenes/scenes")
+    {
+        TextAsset? text = Assets.Load<TextAsset>(resourcePath);
+        if (text == null)
+        {
+            Log.Error($"{resourcePath}.json: no scene list");
+            return false;
+        }
+        SceneListData list;
+        try
+        {
+            list = RecordJson.FromJson<SceneListData>(text.Text);
+        }
+        catch (RecordJsonException e)
+        {
+            Log.Error($"{resourcePath}.json: {e.Message}");
+            return false;
+        }
+        bool ok = list.scenes.Count > 0;
+        foreach (SceneListEntry e in list.scenes)
+        {
+            if (e.name.Length == 0 || e.buildIndex < 0 || s_scenes.Exists(s => s.Name == e.name || s.BuildIndex == e.buildIndex))
+            {
+                Log.Error($"{resourcePath}.json: scenes: \"{e.name}\" ({e.buildIndex}) has no name, a negative index or repeats another; it is left out");
+                ok = false;
+                continue;
+            }
+            s_scenes.Add(new SceneInfo(e.name, e.buildIndex, "scenes/" + e.name));
+        }
+        return ok;
+    }
+
+    /// <summary>The scene with the lowest build index: where the game starts.</summary>
+    public static SceneInfo? First
+    {
+        get
+        {
+            SceneInfo? first = null;
+            foreach (SceneInfo s in s_scenes)
+                if (first == null || s.BuildIndex < first.Value.BuildIndex) first = s;
+            return first;
+        }
+    }
+
     public static SceneInfo? Find(string name)
     {
         foreach (SceneInfo s in s_scenes)

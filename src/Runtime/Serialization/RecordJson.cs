@@ -8,7 +8,14 @@ namespace Wyndmoor.Runtime;
 /// named exactly as the fields. Properties, compiler-generated fields and [NonSerialized] fields are not members.
 /// Indented output uses 2 spaces and "\n", and ends with a newline; compact output has no final newline.
 /// Text is UTF-8 without a BOM, and non-ASCII letters are written as they are, so a save stays readable.
-/// Null is never written: a null string is "", a null list [], a null record an object of its defaults.
+/// Null is never written: a null string is "", a null list [], a null record an object of its defaults;
+/// NaN and infinities, which JSON cannot hold, are written as 0.
+/// Reading is strict about kinds and lenient about shape: unknown keys are ignored and missing members keep their
+/// initial values, but a value of the wrong kind (a string for a number, 2.5 or 1e10 for an int, null for a number
+/// or bool) is an error. JSON null reads as "" for a string, an empty list, or a record of defaults.
+/// Lists and arrays are always replaced; nested records are filled in place, keeping their initial values.
+/// The metadata of a type is built by reflection the first time it is seen and then shared by all threads;
+/// a type that holds anything else is refused then with an <see cref="InvalidOperationException"/>.
 /// </remarks>
 public static class RecordJson
 {

@@ -186,7 +186,7 @@ internal static class RecordKinds
         {
             if (type == typeof(object))
             {
-                return "is object, which says nothing of what to read back";
+                return "is the object type, which says nothing of what to read back";
             }
             if (type.IsPrimitive)
             {

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Wyndmoor.Runtime;
+
+internal enum UiEntryKind : byte
+{
+    Graphic,
+    PushClip,
+    PopClip,
+}
+
+/// <summary>One step of the interface walk: a graphic where it is drawn, or the start or end of a clip.</summary>
+internal struct UiEntry
+{
+    public UiEntryKind Kind;
+    public Graphic? Graphic;
+
+    /// <summary>Own space (canvas units, pivot at the origin) to screen pixels, y up.</summary>
+    public Matrix3x2 World;
+
+    /// <summary>The node's rectangle in its own space.</summary>
+    public RectF Bounds;
+
+    /// <summary>The product of the canvas groups' alphas above and at the node.</summary>
+    public float Alpha;
+
+    /// <summary>The root canvas's scale: canvas units to pixels.</summary>
+    public float CanvasScale;
+
+    /// <summary>For a clip, the rectangle pushed; for a graphic, the clip in force (screen pixels).</summary>
+    public RectF Clip;
+}
