@@ -16,7 +16,6 @@ internal sealed class BackendGame : Game
     private bool m_escapeDown, m_f11Down;
     private bool m_toggleFullscreen;
     private int m_windowedWidth, m_windowedHeight;
-    private bool m_applyingSize;
     private string? m_screenshotPath;
     // MonoGame runs one Update before the first Draw; the host sees Frame and Draw strictly in turn.
     private bool m_frameUndrawn;
@@ -42,8 +41,8 @@ internal sealed class BackendGame : Game
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = options.Title;
+        // MonoGame resizes the back buffer with the window itself.
         Window.AllowUserResizing = options.Resizable;
-        Window.ClientSizeChanged += OnClientSizeChanged;
         m_windowedWidth = options.Width;
         m_windowedHeight = options.Height;
     }
@@ -176,30 +175,12 @@ internal sealed class BackendGame : Game
         }
     }
 
-    private void OnClientSizeChanged(object? sender, EventArgs e)
-    {
-        if (m_applyingSize) return;
-        Rectangle client = Window.ClientBounds;
-        // Minimised windows report no size; keep the last back buffer.
-        if (client.Width <= 0 || client.Height <= 0) return;
-        if (client.Width == ScreenWidth && client.Height == ScreenHeight) return;
-        ApplySize(client.Width, client.Height, m_graphics.IsFullScreen);
-    }
-
     private void ApplySize(int width, int height, bool fullScreen)
     {
-        m_applyingSize = true;
-        try
-        {
-            m_graphics.PreferredBackBufferWidth = width;
-            m_graphics.PreferredBackBufferHeight = height;
-            m_graphics.IsFullScreen = fullScreen;
-            m_graphics.ApplyChanges();
-        }
-        finally
-        {
-            m_applyingSize = false;
-        }
+        m_graphics.PreferredBackBufferWidth = width;
+        m_graphics.PreferredBackBufferHeight = height;
+        m_graphics.IsFullScreen = fullScreen;
+        m_graphics.ApplyChanges();
     }
 
     private static void SaveScreenshot(RenderTarget2D target, string path)

@@ -53,6 +53,12 @@ internal sealed class FontFace
         });
         for (int i = 0; i < files.Length; i++)
         {
+            string? problem = FontFileCheck.Problem(files[i]);
+            if (problem != null)
+            {
+                system.Dispose();
+                throw new InvalidDataException($"font {font.Name}: {font.Files[i]} cannot be used: {problem}");
+            }
             try
             {
                 system.AddFont(files[i]);
@@ -61,7 +67,7 @@ internal sealed class FontFace
             {
                 system.Dispose();
                 throw new InvalidDataException(
-                    $"font {font.Name}: {font.Files[i]} is not a font FontStashSharp can open (a .ttc collection must be split into single faces): {e.Message}", e);
+                    $"font {font.Name}: {font.Files[i]} cannot be opened as a font: {e.Message}", e);
             }
         }
         return system;

@@ -21,6 +21,7 @@ public sealed class MonoGameBackend : IBackend
             throw new ArgumentException($"window size must be positive, not {options.Width} x {options.Height}", nameof(options));
         if (s_current != null) throw new InvalidOperationException("a MonoGameBackend already exists in this process; dispose it first");
         NativeEnvironment.UseOffscreenVideoWithoutDisplay();
+        NativeEnvironment.PinGraphicsLibraries();
         m_game = new BackendGame(options);
         s_current = this;
         AudioAvailable = AudioProbe.Run();
@@ -43,6 +44,9 @@ public sealed class MonoGameBackend : IBackend
         get => m_game.ScreenPainted;
         set => m_game.ScreenPainted = value;
     }
+
+    /// <summary>Tests only: the SDL window, to resize or close it as a player would.</summary>
+    internal IntPtr WindowHandle => m_game.Window.Handle;
 
     public void Run(IFrameHost host)
     {

@@ -9,6 +9,8 @@ internal static class NativeEnvironment
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetEnv(string name, string value, int overwrite);
 
+    private static readonly List<IntPtr> s_pinned = new();
+
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
@@ -24,5 +26,15 @@ internal static class NativeEnvironment
         if (SetEnv("SDL_VIDEODRIVER", "offscreen", 1) != 0)
             throw new InvalidOperationException("setenv SDL_VIDEODRIVER=offscreen failed");
         Log.Info("no display: SDL renders offscreen");
+    }
+
+    /// <summary>Keeps the GL libraries loaded for the rest of the process.</summary>
+    /// <remarks>SDL unloads them when a window closes; a later window in the same process (the window tests)
+    /// then crashes in Mesa at random while creating its device. Our own reference keeps them mapped.</remarks>
+    public static void PinGraphicsLibraries()
+    {
+        if (!OperatingSystem.IsLinux() || s_pinned.Count > 0) return;
+        foreach (string name in new[] { "libEGL.so.1", "libGL.so.1" })
+            if (NativeLibrary.TryLoad(name, out IntPtr handle)) s_pinned.Add(handle);
     }
 }

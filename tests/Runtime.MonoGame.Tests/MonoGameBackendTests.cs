@@ -22,6 +22,15 @@ public sealed class MonoGameBackendTests
 
     private static MonoGameBackendOptions SmallWindow => new() { Width = W, Height = H, VSync = false };
 
+    /// <summary>A 400 x 300 window, opened after the previous window's leftovers are finalized: that is when a
+    /// second window in one process used to crash inside Mesa.</summary>
+    private static MonoGameBackend OpenWindow()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return new MonoGameBackend(SmallWindow);
+    }
+
     /// <summary>Everything the painter knows, each at its own place on a 400 x 300 screen (y up).</summary>
     private sealed class Scene
     {
@@ -42,6 +51,7 @@ public sealed class MonoGameBackendTests
             ScriptedHost.Quad(list, 20, 30, 40, 40, Color.White, HalfRedFile, new RectF(0, 0, 4, 4));
             ScriptedHost.Quad(list, 70, 30, 40, 40, Color.White, HalfRedFile, new RectF(0, 0, 4, 4), grayscale: true);
             ScriptedHost.Quad(list, 120, 30, 40, 40, Color.White, BrokenFile, new RectF(0, 0, 4, 4));
+            ScriptedHost.Quad(list, 170, 30, 20, 40, s_red, grayscale: true);
             ScriptedHost.PushClip(list, new RectF(220, 30, 80, 70));
             ScriptedHost.PushClip(list, new RectF(260, 50, 80, 70));
             ScriptedHost.Quad(list, 200, 25, 160, 100, s_blue);
@@ -49,7 +59,7 @@ public sealed class MonoGameBackendTests
             ScriptedHost.PopClip(list);
             // Drawn after the clips end, so it also shows the scissor was lifted.
             ScriptedHost.Quad(list, 40, 200, 60, 40, s_red);
-            if (Environment.GetEnvironmentVariable("SKIP") != "text") ScriptedHost.Text(list, SceneText, Font, TextSize, s_textTopLeft, Color.White);
+            ScriptedHost.Text(list, SceneText, Font, TextSize, s_textTopLeft, Color.White);
         }
 
         public void Check(Picture p, ITextMeasurer measurer)
@@ -74,10 +84,13 @@ public sealed class MonoGameBackendTests
             p.AssertColor(40, 50, new Color(0.55f, 0.05f, 0.15f), "half-transparent red file over the background");
             p.AssertColor(90, 50, new Color(0.2f, 0.2f, 0.3f), "grey copy of the half-transparent red file");
             p.AssertColor(140, 50, s_background, "picture that failed to load");
+            p.AssertColor(180, 50, new Color(0.3f, 0.3f, 0.3f), "red solid quad in grey");
 
             p.AssertColor(280, 75, s_blue, "inside both clips");
             p.AssertColor(230, 40, s_background, "inside the outer clip only");
             p.AssertColor(330, 110, s_background, "inside the inner clip only");
+            p.AssertColor(280, 110, s_background, "above both clips, under the quad");
+            p.AssertColor(280, 40, s_background, "inside the outer clip, below the inner one");
             p.AssertColor(205, 27, s_background, "under the clipped quad, outside both clips");
 
             Vector2 size = measurer.Measure(Font, TextSize, SceneText);
@@ -113,19 +126,18 @@ public sealed class MonoGameBackendTests
         Log.Written += listen;
         try
         {
-            using var backend = new MonoGameBackend(SmallWindow);
-            if (Environment.GetEnvironmentVariable("SKIP") != "read") backend.ScreenPainted = (rgba, w, h) => screens[host.Draws] = new Picture($"screen of frame {host.Draws}", rgba, w, h);
+            using var backend = OpenWindow();
+            backend.ScreenPainted = (rgba, w, h) => screens[host.Draws] = new Picture($"screen of frame {host.Draws}", rgba, w, h);
             host.OnFrame = frame =>
             {
                 Assert.Equal((W, H), (backend.ScreenWidth, backend.ScreenHeight));
-                if (frame == 2 && Environment.GetEnvironmentVariable("SKIP") != "shot") Assert.True(backend.RequestScreenshot(shot));
+                if (frame == 2) Assert.True(backend.RequestScreenshot(shot));
                 if (frame == 3) host.QuitRequested = true;
             };
             backend.Run(host);
 
             Assert.Equal((3, 3, 0), (host.Frames, host.Draws, host.Closings));
             Assert.True(File.Exists(shot), "no screenshot written");
-            File.Copy(shot, "/tmp/mg-shot.png", true);
             scene.Check(Picture.FromPng(shot), backend.Text);
             // Frame 1 went straight to the screen; frame 2 was copied there from the screenshot.
             scene.Check(screens[1], backend.Text);
@@ -144,17 +156,40 @@ public sealed class MonoGameBackendTests
     {
         var host = new ScriptedHost();
         host.OnFrame = frame => { if (frame == 2) PushQuitEvent(); };
-        using (var backend = new MonoGameBackend(SmallWindow)) backend.Run(host);
+        using (var backend = OpenWindow()) backend.Run(host);
 
         Assert.False(host.HitFrameLimit, "the loop went on after the window closed");
         Assert.Equal(1, host.Closings);
     }
 
     [Fact]
+    public void Run_WindowResized_BackBufferAndPaintingFollow()
+    {
+        using var dir = new TempFolder();
+        string shot = dir["resized.png"];
+        var sizes = new List<(int, int)>();
+        var host = new ScriptedHost { Fill = list => ScriptedHost.Quad(list, 500 - 20, 350 - 20, 20, 20, s_red) };
+        using var backend = OpenWindow();
+        host.OnFrame = frame =>
+        {
+            sizes.Add((backend.ScreenWidth, backend.ScreenHeight));
+            if (frame == 1) SdlSetWindowSize(backend.WindowHandle, 500, 350);
+            if (frame == 4) backend.RequestScreenshot(shot);
+            if (frame == 5) host.QuitRequested = true;
+        };
+        backend.Run(host);
+
+        Assert.Equal((W, H), sizes[0]);
+        Assert.Equal((500, 350), sizes[3]);
+        // The top-right corner of the larger window.
+        Picture.FromPng(shot).AssertColor(490, 340, s_red, "quad in the top-right corner");
+    }
+
+    [Fact]
     public void Run_UnbalancedPopClip_Throws()
     {
         var host = new ScriptedHost { Fill = ScriptedHost.PopClip };
-        using var backend = new MonoGameBackend(SmallWindow);
+        using var backend = OpenWindow();
         var e = Assert.Throws<InvalidOperationException>(() => backend.Run(host));
         Assert.Contains("pops a clip", e.Message);
     }
@@ -168,9 +203,10 @@ public sealed class MonoGameBackendTests
         bool available;
         try
         {
-            using var backend = new MonoGameBackend(SmallWindow);
+            using var backend = OpenWindow();
             available = backend.AudioAvailable;
-            Assert.Throws<InvalidOperationException>(() => new MonoGameBackend(SmallWindow));
+            Assert.Equal((W, H), (backend.ScreenWidth, backend.ScreenHeight));
+            Assert.Throws<InvalidOperationException>(() => OpenWindow());
         }
         finally
         {
@@ -182,10 +218,9 @@ public sealed class MonoGameBackendTests
     [Fact]
     public void ToggleFullscreen_TwiceComesBackToTheWindowSize()
     {
-        GC.Collect(); GC.WaitForPendingFinalizers(); GC.Collect();
         var sizes = new List<(int, int)>();
         var host = new ScriptedHost();
-        using var backend = new MonoGameBackend(SmallWindow);
+        using var backend = OpenWindow();
         host.OnFrame = frame =>
         {
             sizes.Add((backend.ScreenWidth, backend.ScreenHeight));
@@ -216,6 +251,9 @@ public sealed class MonoGameBackendTests
         File.WriteAllText(path, "this is not a picture");
         return new Texture("broken", 4, 4, path);
     }
+
+    [DllImport("libSDL2-2.0.so.0", EntryPoint = "SDL_SetWindowSize")]
+    private static extern void SdlSetWindowSize(IntPtr window, int width, int height);
 
     [DllImport("libSDL2-2.0.so.0", EntryPoint = "SDL_PushEvent")]
     private static extern int SdlPushEvent(byte[] sdlEvent);

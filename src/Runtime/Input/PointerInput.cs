@@ -32,6 +32,7 @@ public static class PointerInput
     private static List<PendingAction> s_working = new();
     private static readonly UiWalker s_walker = new();
     private static readonly PointerEvent s_event = new();
+    private static bool s_layoutPlaced;
 
     // The backend's last reading, to turn readings into changes.
     private static bool s_feedDown;
@@ -75,7 +76,7 @@ public static class PointerInput
             return;
         }
         if (reading.Down != s_feedDown) Enqueue(reading.Down ? ActionKind.Down : ActionKind.Up, reading.Position);
-        else if (reading.Down && reading.Position != s_feedPosition) Enqueue(ActionKind.Move, reading.Position);
+        else if (reading.Position != s_feedPosition) Enqueue(ActionKind.Move, reading.Position);
         s_feedDown = reading.Down;
         s_feedPosition = reading.Position;
     }
@@ -105,10 +106,9 @@ public static class PointerInput
         if (s_queue.Count == 0) return;
         // Events raised by handlers (an input script) wait for the next frame.
         (s_queue, s_working) = (s_working, s_queue);
+        s_layoutPlaced = false;
         try
         {
-            // Hits must see the layout that was drawn, even for a tree built since the last frame.
-            LayoutSystem.Run();
             for (int i = 0; i < s_working.Count; i++)
             {
                 PendingAction a = s_working[i];
@@ -126,6 +126,18 @@ public static class PointerInput
         }
     }
 
+    /// <summary>A hit test that first places the layout once per dispatch, so hits see what is drawn even
+    /// for a tree built since the last frame.</summary>
+    private static Node? DispatchHitTest(Vector2 px)
+    {
+        if (!s_layoutPlaced)
+        {
+            LayoutSystem.Run();
+            s_layoutPlaced = true;
+        }
+        return HitTest(px);
+    }
+
     private static void Down(Vector2 px)
     {
         // A second press without a release (mixed sources) ends the first where it was.
@@ -134,7 +146,7 @@ public static class PointerInput
         s_beyondThreshold = false;
         s_dragging = false;
         s_position = s_pressPosition = s_lastDragPosition = px;
-        Node? hit = HitTest(px);
+        Node? hit = DispatchHitTest(px);
         s_pressTarget = hit;
         Node? downHandler = FindHandler(hit, PointerKind.Down);
         s_upHandler = FindHandler(hit, PointerKind.Up);
@@ -175,7 +187,7 @@ public static class PointerInput
         bool clickable = !s_beyondThreshold && click != null;
         bool dragging = s_dragging;
         Send(up, PointerKind.Up, px, Vector2.Zero);
-        if (clickable && FindHandler(HitTest(px), PointerKind.Click) == click) Send(click, PointerKind.Click, px, Vector2.Zero);
+        if (clickable && FindHandler(DispatchHitTest(px), PointerKind.Click) == click) Send(click, PointerKind.Click, px, Vector2.Zero);
         if (dragging) Send(drag, PointerKind.EndDrag, px, px - s_lastDragPosition);
         s_pressed = false;
         s_dragging = false;
@@ -273,6 +285,6 @@ public static class PointerInput
         s_position = s_pressPosition = s_lastDragPosition = default;
         s_pressTarget = s_upHandler = s_clickHandler = s_dragHandler = null;
         DragThreshold = 10;
-        s_walker.Collect(forHits: true);
+        s_walker.Release();
     }
 }

@@ -38,66 +38,64 @@ public sealed class LayoutGroup : Behaviour
         if (count == 0) return;
 
         Vector2 size = Rect.Size;
-        float innerW = size.X - Padding.X - Padding.Y;
-        float innerH = size.Y - Padding.Z - Padding.W;
-        float fx = ChildAlign.FromLeft(), fy = ChildAlign.FromTop();
-
+        var inner = new Vector2(size.X - Padding.X - Padding.Y, size.Y - Padding.Z - Padding.W);
         switch (Kind)
         {
-            case LayoutKind.Horizontal:
+            case LayoutKind.Horizontal: ArrangeLine(node, count, inner, horizontal: true); break;
+            case LayoutKind.Vertical: ArrangeLine(node, count, inner, horizontal: false); break;
+            case LayoutKind.Grid: ArrangeGrid(node, count, inner); break;
+        }
+    }
+
+    /// <summary>A row or a column: children keep their sizes, the line is aligned as a block, and each child
+    /// is aligned across it on its own.</summary>
+    private void ArrangeLine(Node node, int count, Vector2 inner, bool horizontal)
+    {
+        float fx = ChildAlign.FromLeft(), fy = ChildAlign.FromTop();
+        float total = Spacing * (count - 1);
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            Node c = node.GetChild(i);
+            if (Takes(c)) total += horizontal ? c.Rect.Size.X : c.Rect.Size.Y;
+        }
+        float along = horizontal ? Padding.X + (inner.X - total) * fx : Padding.Z + (inner.Y - total) * fy;
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            Node c = node.GetChild(i);
+            if (!Takes(c)) continue;
+            Vector2 cs = c.Rect.Size;
+            if (horizontal)
             {
-                float total = Spacing * (count - 1);
-                for (int i = 0; i < node.ChildCount; i++)
-                    if (Takes(node.GetChild(i))) total += node.GetChild(i).Rect.Size.X;
-                float x = Padding.X + (innerW - total) * fx;
-                for (int i = 0; i < node.ChildCount; i++)
-                {
-                    Node c = node.GetChild(i);
-                    if (!Takes(c)) continue;
-                    Vector2 cs = c.Rect.Size;
-                    Place(c.Rect, x, Padding.Z + (innerH - cs.Y) * fy, cs);
-                    x += cs.X + Spacing;
-                }
-                break;
+                Place(c.Rect, along, Padding.Z + (inner.Y - cs.Y) * fy, cs);
+                along += cs.X + Spacing;
             }
-            case LayoutKind.Vertical:
+            else
             {
-                float total = Spacing * (count - 1);
-                for (int i = 0; i < node.ChildCount; i++)
-                    if (Takes(node.GetChild(i))) total += node.GetChild(i).Rect.Size.Y;
-                float y = Padding.Z + (innerH - total) * fy;
-                for (int i = 0; i < node.ChildCount; i++)
-                {
-                    Node c = node.GetChild(i);
-                    if (!Takes(c)) continue;
-                    Vector2 cs = c.Rect.Size;
-                    Place(c.Rect, Padding.X + (innerW - cs.X) * fx, y, cs);
-                    y += cs.Y + Spacing;
-                }
-                break;
+                Place(c.Rect, Padding.X + (inner.X - cs.X) * fx, along, cs);
+                along += cs.Y + Spacing;
             }
-            case LayoutKind.Grid:
-            {
-                Vector2 cell = CellSize;
-                int columns = Columns > 0
-                    ? Columns
-                    : Math.Max(1, (int)MathF.Floor((innerW + Spacing) / MathF.Max(cell.X + Spacing, 1e-3f)));
-                int used = Math.Min(columns, count);
-                int rows = (count + columns - 1) / columns;
-                float blockW = used * cell.X + (used - 1) * Spacing;
-                float blockH = rows * cell.Y + (rows - 1) * Spacing;
-                float x0 = Padding.X + (innerW - blockW) * fx;
-                float y0 = Padding.Z + (innerH - blockH) * fy;
-                int k = 0;
-                for (int i = 0; i < node.ChildCount; i++)
-                {
-                    Node c = node.GetChild(i);
-                    if (!Takes(c)) continue;
-                    Place(c.Rect, x0 + k % columns * (cell.X + Spacing), y0 + k / columns * (cell.Y + Spacing), cell);
-                    k++;
-                }
-                break;
-            }
+        }
+    }
+
+    private void ArrangeGrid(Node node, int count, Vector2 inner)
+    {
+        Vector2 cell = CellSize;
+        int columns = Columns > 0
+            ? Columns
+            : Math.Max(1, (int)MathF.Floor((inner.X + Spacing) / MathF.Max(cell.X + Spacing, 1e-3f)));
+        int used = Math.Min(columns, count);
+        int rows = (count + columns - 1) / columns;
+        float blockW = used * cell.X + (used - 1) * Spacing;
+        float blockH = rows * cell.Y + (rows - 1) * Spacing;
+        float x0 = Padding.X + (inner.X - blockW) * ChildAlign.FromLeft();
+        float y0 = Padding.Z + (inner.Y - blockH) * ChildAlign.FromTop();
+        int k = 0;
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            Node c = node.GetChild(i);
+            if (!Takes(c)) continue;
+            Place(c.Rect, x0 + k % columns * (cell.X + Spacing), y0 + k / columns * (cell.Y + Spacing), cell);
+            k++;
         }
     }
 

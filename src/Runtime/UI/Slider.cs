@@ -62,6 +62,8 @@ public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler
     protected internal override void OnEnable()
     {
         LayoutSystem.Add(this);
+        // Content sets the value as it is written; bring it into range quietly.
+        SetValueWithoutNotify(Value);
         UpdateVisuals();
     }
 

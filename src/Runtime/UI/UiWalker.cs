@@ -42,6 +42,13 @@ internal sealed class UiWalker
         m_used = Count;
     }
 
+    /// <summary>Forgets the last walk's entries (a world reset).</summary>
+    public void Release()
+    {
+        Array.Clear(m_entries, 0, m_used);
+        m_used = Count = 0;
+    }
+
     /// <summary>Root canvases that are live, stably sorted by sort order.</summary>
     private int SortCanvases()
     {

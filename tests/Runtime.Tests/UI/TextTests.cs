@@ -28,7 +28,7 @@ public class TextTests : UiTest
     [InlineData("unbreakableword!", new[] { "unbreakabl", "eword!" })]
     [InlineData("あいうえおかきくけこさしすせそ", new[] { "あいうえお", "かきくけこ", "さしすせそ" })]
     [InlineData("あいうえお。かき", new[] { "あいうえ", "お。かき" })] // a closing mark never starts a line
-    [InlineData("Tap ボタンを押してください", new[] { "Tap ボタ", "ンを押して", "ください" })]
+    [InlineData("Tap ボタンを押してください", new[] { "Tap ボタン", "を押してく", "ださい" })]
     public void Wrap_BreaksLatinAtSpacesAndJapaneseBetweenCharacters(string value, string[] expected)
     {
         AddText(value, new Vector2(100, 200));
@@ -106,7 +106,7 @@ public class TextTests : UiTest
         t.Value = "the quick brown fox jumps";
         t.Rect.SizeDelta = new Vector2(200, 200);
         Draw();
-        Assert.Equal(["the quick brown", "fox jumps"], Lines());
+        Assert.Equal(["the quick brown fox", "jumps"], Lines());
         Assert.NotEqual(first, Lines());
     }
 

@@ -1,0 +1,70 @@
+using System.Globalization;
+
+namespace Wyndmoor;
+
+/// <summary>The command line of the game.</summary>
+internal sealed class GameOptions
+{
+    public bool Headless;
+    public bool Help;
+    public long? Frames;
+    public float? FixedDt;
+    public string? DataDir;
+    public string? ContentDir;
+    public string? ScreenshotPath;
+    public string? InputPath;
+    public string? Scene;
+
+    public const string Usage = """
+        Wyndmoor, a point-and-click puzzle adventure.
+
+        Usage: Wyndmoor [options]
+          --headless            no window, no GPU, no sound (for tests and benchmarks)
+          --frames N            quit after N frames
+          --fixed-dt SECONDS    give every frame this time, for reproducible runs
+          --data-dir DIR        keep save files in DIR instead of the per-user folder
+                                ($XDG_DATA_HOME/Wyndmoor or ~/.local/share/Wyndmoor)
+          --content DIR         load the game's content from DIR
+          --screenshot PATH     write a PNG of the last frame (window only; without
+                                --frames the game quits after 120 frames)
+          --input FILE          replay the pointer events of FILE (format in README.md)
+          --scene NAME          start at that scene instead of the first
+          --help                show this text
+        """;
+
+    /// <summary>Reads the arguments; a wrong one throws <see cref="FormatException"/> saying which.</summary>
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new GameOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new FormatException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--frames":
+                    o.Frames = long.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out long f) && f > 0
+                        ? f : throw new FormatException("--frames takes a whole number above 0");
+                    break;
+                case "--fixed-dt":
+                    o.FixedDt = float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) && dt > 0 && dt <= 1
+                        ? dt : throw new FormatException("--fixed-dt takes seconds above 0, at most 1");
+                    break;
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--content": o.ContentDir = Value(); break;
+                case "--screenshot": o.ScreenshotPath = Value(); break;
+                case "--input": o.InputPath = Value(); break;
+                case "--scene": o.Scene = Value(); break;
+                default: throw new FormatException($"unknown option {a}");
+            }
+        }
+        if (o.ScreenshotPath != null && o.Frames == null) o.Frames = 120;
+        return o;
+    }
+}

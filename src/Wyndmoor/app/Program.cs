@@ -1,0 +1,85 @@
+using Wyndmoor.Runtime;
+using Wyndmoor.Runtime.MonoGame;
+
+namespace Wyndmoor;
+
+/// <summary>Starts the game: reads the options, picks the backend, loads the first scene, runs the frames.</summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        GameOptions options;
+        try
+        {
+            options = GameOptions.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(GameOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+        try
+        {
+            return Run(options);
+        }
+        catch (Exception e)
+        {
+            // The last line of defence: the player sees a log line, never a crash dialog.
+            Log.Error("the game stopped: " + e);
+            return 1;
+        }
+    }
+
+    internal static int Run(GameOptions options)
+    {
+        if (options.DataDir != null) AppPaths.PersistentDataPath = Path.GetFullPath(options.DataDir);
+        if (options.ContentDir != null) Assets.Root = options.ContentDir;
+        if (!Directory.Exists(Assets.Root))
+        {
+            Log.Error($"no content folder at {Assets.Root}");
+            return 1;
+        }
+        if (!SceneManager.RegisterFromContent() && SceneManager.First == null) return 1;
+
+        string? first = options.Scene ?? SceneManager.First?.Name;
+        if (first == null || SceneManager.Find(first) == null)
+        {
+            Log.Error($"there is no scene \"{first}\"; the scenes are {string.Join(", ", SceneManager.Scenes.Select(s => s.Name))}");
+            return 2;
+        }
+
+        InputScript? input = null;
+        if (options.InputPath != null)
+        {
+            try
+            {
+                input = InputScript.Parse(File.ReadAllText(options.InputPath), options.InputPath);
+            }
+            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+            {
+                Log.Error(e.Message);
+                return 2;
+            }
+        }
+
+        using IBackend backend = options.Headless
+            ? new NullBackend(new FontStashTextMeasurer())
+            : new MonoGameBackend(new MonoGameBackendOptions());
+        var host = new FrameHost(backend, new HostOptions
+        {
+            MaxFrames = options.Frames,
+            FixedDeltaTime = options.FixedDt,
+            ScreenshotPath = options.ScreenshotPath,
+            Input = input,
+        });
+        SceneManager.LoadImmediately(first);
+        backend.Run(host);
+        return 0;
+    }
+}

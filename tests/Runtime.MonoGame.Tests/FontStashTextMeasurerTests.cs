@@ -1,0 +1,79 @@
+namespace Wyndmoor.Runtime.MonoGame.Tests;
+
+/// <summary>Text metrics with no window and no graphics device.</summary>
+public sealed class FontStashTextMeasurerTests : IDisposable
+{
+    private readonly TempFolder m_dir = new();
+    private readonly FontStashTextMeasurer m_measurer = new();
+    private readonly Font m_font;
+
+    public FontStashTextMeasurerTests() => m_font = new Font("sans", [m_dir.CopyFont()]);
+
+    public void Dispose() => m_dir.Dispose();
+
+    [Theory]
+    [InlineData("iii", "WWW")]
+    [InlineData("Hello", "Hello world")]
+    [InlineData("a", "a b")]
+    public void Measure_WiderText_MeasuresWider(string narrow, string wide)
+    {
+        Assert.True(m_measurer.Measure(m_font, 24, narrow).X < m_measurer.Measure(m_font, 24, wide).X);
+    }
+
+    [Fact]
+    public void LineHeight_IsPositiveAndGrowsWithSize()
+    {
+        float small = m_measurer.LineHeight(m_font, 20), large = m_measurer.LineHeight(m_font, 40);
+        Assert.True(small > 0);
+        Assert.InRange(large / small, 1.9f, 2.1f);
+    }
+
+    [Fact]
+    public void Measure_Lines_AreLineHeightsTall()
+    {
+        float line = m_measurer.LineHeight(m_font, 24);
+        Assert.Equal(line, m_measurer.Measure(m_font, 24, "Wyndmoor").Y, 3);
+        Assert.Equal(line, m_measurer.Measure(m_font, 24, "").Y, 3);
+        Assert.Equal(2 * line, m_measurer.Measure(m_font, 24, "two\nlines").Y, 3);
+        Assert.Equal(m_measurer.Measure(m_font, 24, "lines").X, m_measurer.Measure(m_font, 24, "two\nlines").X, 3);
+    }
+
+    [Fact]
+    public void Measure_FractionalSize_ScalesBetweenWholeSizes()
+    {
+        float below = m_measurer.Measure(m_font, 23, "Wyndmoor").X, above = m_measurer.Measure(m_font, 24, "Wyndmoor").X;
+        Assert.InRange(m_measurer.Measure(m_font, 23.4f, "Wyndmoor").X, below, above);
+    }
+
+    [Fact]
+    public void Measure_FirstFileIsPreferred()
+    {
+        string bold = m_dir["DejaVuSans-Bold.ttf"];
+        File.Copy("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", bold);
+        var boldFirst = new Font("bold", [bold, m_font.Files[0]]);
+        Assert.True(m_measurer.Measure(boldFirst, 24, "Wyndmoor").X > m_measurer.Measure(m_font, 24, "Wyndmoor").X);
+    }
+
+    public enum BadFont { Missing, Garbage, Truncated, Collection }
+
+    [Theory]
+    [InlineData(BadFont.Missing)]
+    [InlineData(BadFont.Garbage)]
+    [InlineData(BadFont.Truncated)]
+    [InlineData(BadFont.Collection)]
+    public void Measure_FontWithBadFile_ThrowsNamingTheFile(BadFont kind)
+    {
+        string path = m_dir["bad.ttf"];
+        byte[] good = File.ReadAllBytes(m_font.Files[0]);
+        switch (kind)
+        {
+            case BadFont.Garbage: File.WriteAllText(path, "this is not a font, only some words in a file"); break;
+            case BadFont.Truncated: File.WriteAllBytes(path, good[..(good.Length / 3)]); break;
+            case BadFont.Collection: File.WriteAllBytes(path, [(byte)'t', (byte)'t', (byte)'c', (byte)'f', .. good[4..]]); break;
+        }
+        var font = new Font("broken", [m_font.Files[0], path]);
+
+        var e = Assert.ThrowsAny<Exception>(() => m_measurer.Measure(font, 24, "Wyndmoor"));
+        Assert.Contains(path, e.Message);
+    }
+}
