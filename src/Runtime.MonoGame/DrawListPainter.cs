@@ -36,10 +36,11 @@ internal sealed class DrawListPainter : IDisposable
     {
         m_width = width;
         m_height = height;
+        // The scissor left from the last frame would also limit the clear (it may predate a resize).
+        m_device.ScissorRectangle = new Rectangle(0, 0, width, height);
         m_device.Clear(ScreenSpace.Premultiplied(list.ClearColor));
         m_clipDepth = 0;
         m_clips[0] = new RectF(0, 0, width, height);
-        m_device.ScissorRectangle = new Rectangle(0, 0, width, height);
         try
         {
             Begin();

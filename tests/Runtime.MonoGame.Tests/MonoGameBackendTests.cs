@@ -168,7 +168,14 @@ public sealed class MonoGameBackendTests
         using var dir = new TempFolder();
         string shot = dir["resized.png"];
         var sizes = new List<(int, int)>();
-        var host = new ScriptedHost { Fill = list => ScriptedHost.Quad(list, 500 - 20, 350 - 20, 20, 20, s_red) };
+        var host = new ScriptedHost
+        {
+            Fill = list =>
+            {
+                list.ClearColor = s_clear;
+                ScriptedHost.Quad(list, 500 - 20, 350 - 20, 20, 20, s_red);
+            },
+        };
         using var backend = OpenWindow();
         host.OnFrame = frame =>
         {
@@ -181,8 +188,10 @@ public sealed class MonoGameBackendTests
 
         Assert.Equal((W, H), sizes[0]);
         Assert.Equal((500, 350), sizes[3]);
-        // The top-right corner of the larger window.
-        Picture.FromPng(shot).AssertColor(490, 340, s_red, "quad in the top-right corner");
+        Picture picture = Picture.FromPng(shot);
+        Assert.Equal((500, 350), (picture.Width, picture.Height));
+        picture.AssertColor(490, 340, s_red, "quad in the top-right corner of the larger window");
+        picture.AssertColor(450, 50, s_clear, "clear colour outside the first window's area");
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public class Leg
 public interface IPing { int Pings { get; } }
 
 /// <summary>A component with one field of every content kind.</summary>
+#pragma warning disable CS0649 // set by the content loader through reflection
 public class Rig : Behaviour, IPing
 {
     public int Pings { get; private set; }
@@ -56,3 +57,4 @@ public class Rig : Behaviour, IPing
     public void Ping() => Pings++;
     public void PingWith(string s) { if (s == "twice") Pings += 2; }
 }
+#pragma warning restore CS0649

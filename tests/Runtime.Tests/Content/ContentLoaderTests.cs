@@ -123,7 +123,7 @@ public class ContentLoaderTests : WorldTest
         Assert.NotSame(protoRig, rig);
         Assert.Same(outside, rig.Target);
         Assert.Same(childRig, rig.Partner);
-        Assert.Equal([copy, copy.Find("Child")], rig.Nodes);
+        Assert.Equal([copy, copy.Find("Child")!], rig.Nodes);
         Assert.NotSame(protoRig.Leg, rig.Leg);
         Assert.NotSame(protoRig.Leg.m_tags, rig.Leg.m_tags);
         Assert.Equal(protoRig.Leg.m_tags, rig.Leg.m_tags);

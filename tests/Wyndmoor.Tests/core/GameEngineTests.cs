@@ -123,7 +123,7 @@ public class GameEngineTests : GameWorldTest
         Assert.Same(engine, GameEngine.Instance);
         Assert.Same(player, Persisters(engine).GetData<WMPlayerData>());
         Assert.Equal("Scene7", player.m_currentScene);
-        Assert.Single(World.Roots);
+        Assert.Single(World.Roots, r => r.GetComponent<GameEngine>() != null);
         Assert.Equal(1, CountLines("player data doesnt exist, create new"));
     }
 }

@@ -1,0 +1,83 @@
+using Wyndmoor.Runtime;
+
+namespace Wyndmoor.Tests.App;
+
+/// <summary>The executable end to end, each run in its own process and data folder.</summary>
+public sealed class ExecutableTests : IDisposable
+{
+    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "wyndmoor-exe-" + Guid.NewGuid().ToString("N"));
+
+    private string Data => Path.Combine(m_dir, "data");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(m_dir)) Directory.Delete(m_dir, recursive: true);
+    }
+
+    [Fact]
+    public void Headless_CreatesTheSaveFilesOnTheFirstRunOnly_AndKeepsThemAfter()
+    {
+        (int code, string output) = GameProcess.Run("--headless", "--frames", "30", "--data-dir", Data);
+        Assert.Equal(0, code);
+        Assert.Contains("player data doesnt exist, create new", output);
+        Assert.Equal("{\n  \"m_currentScene\": \"\",\n  \"m_hasPlayedIntro\": false\n}\n", File.ReadAllText(Path.Combine(Data, "playerdata.txt")));
+        Assert.Equal("{\n  \"FxVolume\": 1,\n  \"BgmVolume\": 1,\n  \"Lang\": \"en\"\n}\n", File.ReadAllText(Path.Combine(Data, "settingsdata.txt")));
+
+        (code, output) = GameProcess.Run("--headless", "--frames", "5", "--data-dir", Data);
+        Assert.Equal(0, code);
+        Assert.DoesNotContain("doesnt exist", output);
+    }
+
+    [Fact]
+    public void Headless_TruncatedPlayerFile_IsSetAside_AndTheGameStillStarts()
+    {
+        Directory.CreateDirectory(Data);
+        string player = Path.Combine(Data, "playerdata.txt");
+        File.WriteAllText(player, "{\n  \"m_currentScene\": \"Sce");
+
+        (int code, string output) = GameProcess.Run("--headless", "--frames", "3", "--data-dir", Data);
+
+        Assert.Equal(0, code);
+        Assert.Equal("{\n  \"m_currentScene\": \"Sce", File.ReadAllText(player + ".bad"));
+        Assert.Contains("playerdata.txt", output.Split('\n').Single(l => l.StartsWith("error:")));
+        Assert.Contains("\"m_currentScene\": \"\"", File.ReadAllText(player));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "zero" }, 2, "--frames takes a whole number")]
+    [InlineData(new[] { "--bogus" }, 2, "unknown option --bogus")]
+    [InlineData(new[] { "--headless", "--frames", "2", "--scene", "Nowhere" }, 2, "there is no scene \"Nowhere\"")]
+    [InlineData(new[] { "--help" }, 0, "--fixed-dt SECONDS")]
+    public void CommandLine_IsReadStrictly(string[] args, int expectedCode, string expectedText)
+    {
+        (int code, string output) = GameProcess.Run([.. args, "--data-dir", Data]);
+        Assert.Equal(expectedCode, code);
+        Assert.Contains(expectedText, output);
+    }
+
+    [Fact]
+    public void Window_WritesAScreenshotOfTheTitleCard()
+    {
+        string shot = Path.Combine(m_dir, "shot.png");
+        (int code, string output) = GameProcess.Run("--frames", "5", "--data-dir", Data, "--screenshot", shot);
+        Assert.True(code == 0, output);
+
+        (int w, int h, byte[] px) = ImageFile.Decode(File.ReadAllBytes(shot));
+        Assert.Equal((1136, 768), (w, h));
+        // The sky at the top is the dusk blue; the title's letters in the middle are light.
+        (byte r, byte g, byte b) sky = Pixel(px, w, 20, 20);
+        Assert.InRange(sky.b, 50, 80);
+        Assert.True(sky.r < sky.b);
+        int lightInTitle = 0;
+        for (int y = 230; y < 300; y++)
+            for (int x = 340; x < 800; x++)
+                if (Pixel(px, w, x, y).r > 200) lightInTitle++;
+        Assert.True(lightInTitle > 1000, $"only {lightInTitle} light pixels where the title is");
+    }
+
+    private static (byte r, byte g, byte b) Pixel(byte[] px, int w, int x, int y)
+    {
+        int i = (y * w + x) * 4;
+        return (px[i], px[i + 1], px[i + 2]);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Wyndmoor.Tests.App;
+
+/// <summary>Runs the built game as a child process, as a player's command line would.</summary>
+internal static class GameProcess
+{
+    public static string RepoRoot { get; } = FindRepoRoot();
+
+    public static string ContentDir => Path.Combine(RepoRoot, "content");
+
+    /// <summary>Runs the game with the arguments; the repository's content unless the arguments name other.</summary>
+    public static (int ExitCode, string Output) Run(params string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Wyndmoor.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(dll);
+        if (!args.Contains("--content"))
+        {
+            psi.ArgumentList.Add("--content");
+            psi.ArgumentList.Add(ContentDir);
+        }
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        using Process p = Process.Start(psi)!;
+        Task<string> err = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not quit within two minutes: " + string.Join(' ', args));
+        }
+        return (p.ExitCode, output + err.Result);
+    }
+
+    private static string FindRepoRoot()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (Directory.Exists(Path.Combine(d.FullName, "content", "scenes"))) return d.FullName;
+        throw new DirectoryNotFoundException("no content/scenes above " + AppContext.BaseDirectory);
+    }
+}
