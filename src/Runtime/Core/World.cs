@@ -150,5 +150,6 @@ public static class World
         SceneManager.ResetForTests();
         PointerInput.ResetForTests();
         Screen.ResetForTests();
+        Camera.ResetForTests();
     }
 }
