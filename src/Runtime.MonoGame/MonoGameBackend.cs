@@ -2,7 +2,8 @@ namespace Wyndmoor.Runtime.MonoGame;
 
 /// <summary>The desktop backend: a MonoGame window that runs the frame loop, paints the draw list, reads the mouse.</summary>
 /// <remarks>
-/// Order: construct (window made, audio probed) → <see cref="Run"/> once → <see cref="Dispose"/>. One at a time per
+/// Order: construct (window made, audio probed, sound device made when there is one) → <see cref="Run"/> once
+/// → <see cref="Dispose"/>. One at a time per
 /// process, and every call on the thread that constructed it. With no display it renders offscreen through Mesa.
 /// </remarks>
 public sealed class MonoGameBackend : IBackend
@@ -11,6 +12,7 @@ public sealed class MonoGameBackend : IBackend
 
     private readonly BackendGame m_game;
     private readonly FontStashTextMeasurer m_text = new();
+    private readonly MonoGameAudioDevice? m_audio;
     private bool m_ran;
     private bool m_disposed;
 
@@ -25,10 +27,15 @@ public sealed class MonoGameBackend : IBackend
         m_game = new BackendGame(options);
         s_current = this;
         AudioAvailable = AudioProbe.Run();
+        if (AudioAvailable) m_audio = new MonoGameAudioDevice();
     }
 
     /// <summary>False on a machine with no sound device; sound then stays off for the whole run.</summary>
     public bool AudioAvailable { get; }
+
+    /// <summary>The sound device to install as <see cref="Audio.Device"/>; null when the probe found none.
+    /// Disposed with the backend.</summary>
+    public IAudioDevice? AudioDevice => m_audio;
 
     /// <summary>Always false: even offscreen, frames are really painted and can be saved.</summary>
     public bool IsHeadless => false;
@@ -71,6 +78,8 @@ public sealed class MonoGameBackend : IBackend
     {
         if (m_disposed) return;
         m_disposed = true;
+        // Before the game: disposing it shuts OpenAL down under any voice still open.
+        m_audio?.Dispose();
         m_game.Dispose();
         if (s_current == this) s_current = null;
     }

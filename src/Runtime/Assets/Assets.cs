@@ -9,6 +9,8 @@ public static class Assets
 
     private static readonly Dictionary<Type, Loader> s_loaders = new();
     private static readonly Dictionary<(Type, string), object?> s_cache = new();
+    private static readonly Dictionary<string, List<Sprite>> s_sheets = new();
+    private static readonly string[] s_pictureExtensions = [".png", ".jpg", ".jpeg"];
     private static string? s_root;
 
     static Assets()
@@ -19,6 +21,7 @@ public static class Assets
         Register<Sprite>([".png", ".jpg", ".jpeg"], static (path, file) => SpriteFiles.Load(path, file));
         Register<Font>([".ttf", ".otf", ".font.json"], static (path, file) => FontFiles.Load(path, file));
         Register<NodeTemplate>([".json"], static (path, file) => ContentLoader.LoadTemplate(path, file));
+        Register<AudioClip>([".wav", ".ogg"], static (path, file) => AudioClip.FromFile(file));
     }
 
     /// <summary>The content folder. Found by walking up from the program's folder to one holding
@@ -29,7 +32,7 @@ public static class Assets
         set
         {
             s_root = System.IO.Path.GetFullPath(value);
-            s_cache.Clear();
+            ClearCache();
         }
     }
 
@@ -47,7 +50,7 @@ public static class Assets
         if (!s_loaders.TryGetValue(type, out Loader? loader))
             throw new InvalidOperationException($"{type.Name} is not a kind of resource");
         if (string.IsNullOrEmpty(path)) return null;
-        path = path.Replace('\\', '/').Trim('/');
+        path = Normalize(path);
         if (s_cache.TryGetValue((type, path), out object? cached)) return cached;
 
         object? result = null;
@@ -91,6 +94,42 @@ public static class Assets
         return list;
     }
 
+    /// <summary>Every sprite of the sheet over the picture at <paramref name="path"/> ("pictures/water"), in
+    /// the order its "NAME.sheet.json" lists them. A picture without a sheet gives its one whole sprite; no
+    /// picture, or a sheet that cannot be read (logged once), gives none.</summary>
+    /// <remarks>The sprites are the same objects <see cref="Load{T}"/> gives for "pictures/water#name".</remarks>
+    public static List<Sprite> LoadSheet(string path) => new(Sheet(path));
+
+    /// <summary>The cached list behind <see cref="LoadSheet"/>; not to be changed.</summary>
+    internal static List<Sprite> Sheet(string path)
+    {
+        path = Normalize(path);
+        if (s_sheets.TryGetValue(path, out List<Sprite>? sprites)) return sprites;
+        sprites = ReadSheet(path);
+        s_sheets[path] = sprites;
+        return sprites;
+    }
+
+    private static List<Sprite> ReadSheet(string path)
+    {
+        if (path.Length == 0 || path.Contains('#')) return [];
+        string? file = FindFile(path, s_pictureExtensions);
+        if (file == null) return [];
+        string sheetFile = System.IO.Path.ChangeExtension(file, null) + ".sheet.json";
+        if (!File.Exists(sheetFile)) return Load<Sprite>(path) is Sprite whole ? [whole] : [];
+        Texture? texture = Load<Texture>(path);
+        if (texture == null) return [];
+        try
+        {
+            return SpriteFiles.ReadSheet(path, sheetFile, texture);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"{RelativeName(sheetFile)}: cannot be read: {e.Message}");
+            return [];
+        }
+    }
+
     /// <summary>The full file path for a resource path with one of the extensions, or null.</summary>
     public static string? FindFile(string path, IReadOnlyList<string> extensions)
     {
@@ -114,7 +153,13 @@ public static class Assets
     }
 
     /// <summary>Forgets every loaded resource (tests, content rebuilt by a tool).</summary>
-    public static void ClearCache() => s_cache.Clear();
+    public static void ClearCache()
+    {
+        s_cache.Clear();
+        s_sheets.Clear();
+    }
+
+    private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
 
     private static string FindDefaultRoot()
     {

@@ -22,28 +22,48 @@ internal static class SpriteFiles
             return whole;
         }
         string name = path[(hash + 1)..];
-        foreach (Sprite s in LoadSheet(texPath, file, tex))
-            if (s.Name == name) return s;
+        List<Sprite> sheet = Assets.Sheet(texPath);
+        for (int i = 0; i < sheet.Count; i++)
+            if (sheet[i].Name == name) return sheet[i];
         return null;
     }
 
-    /// <summary>Every sprite of a sheet in the order the sheet lists them.</summary>
-    public static List<Sprite> LoadSheet(string texPath, string file, Texture tex)
+    /// <summary>Every sprite a "NAME.sheet.json" lists, in its order. Throws <see cref="InvalidDataException"/>
+    /// naming the entry and field that are wrong.</summary>
+    public static List<Sprite> ReadSheet(string texPath, string sheetFile, Texture tex)
     {
         var list = new List<Sprite>();
-        string sheet = Path.ChangeExtension(file, null) + ".sheet.json";
-        if (!File.Exists(sheet)) return list;
-        using JsonDocument doc = JsonDocument.Parse(Assets.ReadText(sheet));
-        foreach (JsonElement e in doc.RootElement.GetProperty("sprites").EnumerateArray())
+        using JsonDocument doc = JsonDocument.Parse(Assets.ReadText(sheetFile));
+        if (doc.RootElement.ValueKind != JsonValueKind.Object
+            || !doc.RootElement.TryGetProperty("sprites", out JsonElement sprites) || sprites.ValueKind != JsonValueKind.Array)
+            throw new InvalidDataException("sprites: needs a list");
+        int index = 0;
+        foreach (JsonElement e in sprites.EnumerateArray())
         {
-            string name = e.GetProperty("name").GetString() ?? "";
-            JsonElement r = e.GetProperty("rect");
+            string at = $"sprites[{index++}]";
+            if (e.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{at}: needs an object");
+            if (!e.TryGetProperty("name", out JsonElement n) || n.ValueKind != JsonValueKind.String || n.GetString() is not { Length: > 0 } name)
+                throw new InvalidDataException($"{at}.name: needs a name");
+            if (!e.TryGetProperty("rect", out JsonElement r) || !IsNumbers(r, 4))
+                throw new InvalidDataException($"{at}.rect: needs four numbers [x, y, w, h]");
             var rect = new RectF(r[0].GetSingle(), r[1].GetSingle(), r[2].GetSingle(), r[3].GetSingle());
+            if (rect.Width <= 0 || rect.Height <= 0 || rect.X < 0 || rect.Y < 0 || rect.XMax > tex.Width || rect.YMax > tex.Height)
+                throw new InvalidDataException($"{at}.rect: [{rect.X}, {rect.Y}, {rect.Width}, {rect.Height}] of \"{name}\" is not inside the {tex.Width} x {tex.Height} picture");
+            if (e.TryGetProperty("pivot", out JsonElement p) && !IsNumbers(p, 2)) throw new InvalidDataException($"{at}.pivot: needs two numbers");
+            if (e.TryGetProperty("border", out JsonElement b) && !IsNumbers(b, 4)) throw new InvalidDataException($"{at}.border: needs four numbers");
             Sprite s = ReadOne(e, tex, name, rect);
             s.AssetPath = texPath + "#" + name;
             list.Add(s);
         }
         return list;
+    }
+
+    private static bool IsNumbers(JsonElement e, int count)
+    {
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != count) return false;
+        foreach (JsonElement x in e.EnumerateArray())
+            if (x.ValueKind != JsonValueKind.Number) return false;
+        return true;
     }
 
     private static Sprite ReadOne(JsonElement e, Texture tex, string name, RectF rect)

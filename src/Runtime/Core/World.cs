@@ -42,6 +42,8 @@ public static class World
         if (root.IsDestroyed) throw new InvalidOperationException($"{root.Path} is destroyed");
         if (root.m_inWorld) return root;
         AddRoot(root);
+        // Fitted before anything wakes, so Awake and Start already see where things are on screen.
+        root.GetComponent<Canvas>()?.Fit(Screen.Width, Screen.Height);
         root.RefreshLifecycle();
         return root;
     }

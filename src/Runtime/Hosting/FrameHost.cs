@@ -66,6 +66,7 @@ public sealed class FrameHost : IFrameHost
         m_drawList.Clear();
         m_drawList.ClearColor = ClearColor;
         UiRenderer.Build(m_drawList, m_backend.Text);
+        ParticleRenderer.Build(m_drawList);
         return m_drawList;
     }
 

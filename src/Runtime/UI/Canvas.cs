@@ -11,6 +11,10 @@ public sealed class Canvas : Behaviour
 
     public Vector2 ReferenceResolution = new(1136, 768);
 
+    /// <summary>How screen-size factors blend width against height: 0 follows the width, 1 the height (0..1).</summary>
+    /// <remarks>Read by game code that scales pointer movement; fitting the canvas itself keeps the aspect ratio.</remarks>
+    public float MatchWidthOrHeight;
+
     /// <summary>Canvas units to screen pixels.</summary>
     public float ScaleFactor { get; private set; } = 1;
 

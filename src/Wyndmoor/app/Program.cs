@@ -71,6 +71,8 @@ internal static class Program
         using IBackend backend = options.Headless
             ? new NullBackend(new FontStashTextMeasurer())
             : new MonoGameBackend(new MonoGameBackendOptions());
+        // Headless runs keep the silent device; sources behave the same either way.
+        if (backend is MonoGameBackend { AudioDevice: IAudioDevice audio }) Audio.Device = audio;
         var host = new FrameHost(backend, new HostOptions
         {
             MaxFrames = options.Frames,

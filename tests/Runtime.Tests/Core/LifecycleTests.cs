@@ -145,6 +145,19 @@ public class LifecycleTests : WorldTest
     }
 
     [Fact]
+    public void ACanvasJoiningTheWorld_IsFittedToTheScreenBeforeItsTreeWakes()
+    {
+        Screen.SetSize(2272, 1536);
+        var canvas = new Node("Canvas");
+        canvas.AddComponent<Canvas>();
+        Node child = WithProbe("Child", canvas);
+        System.Numerics.Vector3 seen = default;
+        child.GetComponent<Probe>()!.OnAwake = p => seen = p.Rect.Position;
+        World.Add(canvas);
+        Assert.Equal(new System.Numerics.Vector3(1136, 768, 0), seen);
+    }
+
+    [Fact]
     public void SetParent_UnderOwnDescendant_Throws()
     {
         var a = new Node("A");
