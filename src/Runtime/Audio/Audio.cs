@@ -25,7 +25,7 @@ public static class Audio
     /// <summary>Sources playing now.</summary>
     public static int PlayingCount => s_system.Count;
 
-    internal static AudioSystem System => s_system;
+    internal static AudioSystem Playback => s_system;
 
     internal static int StartVoice(AudioClip clip, float volume)
     {

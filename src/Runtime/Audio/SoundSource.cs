@@ -60,7 +60,7 @@ public sealed class SoundSource : Behaviour
         m_playing = true;
         m_time = 0;
         m_voice = 0;
-        Audio.System.Add(this);
+        Audio.Playback.Add(this);
         m_voice = Audio.StartVoice(clip, Volume);
     }
 
@@ -71,7 +71,7 @@ public sealed class SoundSource : Behaviour
         m_time = 0;
         int voice = m_voice;
         m_voice = 0;
-        Audio.System.Remove(this);
+        Audio.Playback.Remove(this);
         Audio.StopVoice(voice);
     }
 

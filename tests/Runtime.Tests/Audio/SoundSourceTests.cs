@@ -214,4 +214,27 @@ public class SoundSourceTests : AudioTest
         Assert.Empty(next.Calls);
         Assert.Equal(1, next.Pumps);
     }
+
+    [Fact]
+    public void Frames_WithSourcesPlayingFadingAndRestarting_AllocateNothing()
+    {
+        Audio.Device = SilentAudioDevice.Instance;
+        SoundSource music = Source("Music"), effect = Source("Effect");
+        music.Clip = Clip("theme", 2, 8000, 4000);
+        effect.Clip = Clip("tick", 1, 8000, 800);
+        void Frame()
+        {
+            if (!music.IsPlaying) music.Play();
+            if (!effect.IsPlaying) effect.Play();
+            music.Volume = 1 - music.Time;
+            World.Tick(1f / 60);
+        }
+        for (int i = 0; i < 60; i++) Frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }
