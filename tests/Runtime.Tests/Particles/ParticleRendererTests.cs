@@ -86,8 +86,17 @@ public class ParticleRendererTests : ParticleTest
     [Fact]
     public void ARunningSystemOf200_AllocatesNothingPerFrame()
     {
-        ParticleSettings s = new() { RateOverTime = 400, Lifetime = new(0.5f, 1), MaxParticles = 200, Spread = 360, ShapeRadius = 20,
-            Gravity = new(0, -50), RotationSpeed = new(-90, 90), SimulationSpace = ParticleSpace.World };
+        ParticleSettings s = new()
+        {
+            RateOverTime = 400,
+            Lifetime = new(0.5f, 1),
+            MaxParticles = 200,
+            Spread = 360,
+            ShapeRadius = 20,
+            Gravity = new(0, -50),
+            RotationSpeed = new(-90, 90),
+            SimulationSpace = ParticleSpace.World
+        };
         s.Bursts.Add(new ParticleBurst(0.5f, 50));
         ParticleSystem ps = AddSystem(s);
         for (int i = 0; i < 30; i++)
