@@ -1,0 +1,3 @@
+using Wyndmoor.Tools.SoundSynth;
+
+return SoundSynthCommand.Run(args, Console.Out, Console.Error);
