@@ -7,6 +7,7 @@ namespace Wyndmoor.Runtime;
 public sealed class Camera : Behaviour
 {
     private static readonly List<Camera> s_live = new();
+    private static readonly List<Camera> s_cameras = new();
 
     /// <summary>Marks the main camera: the one the interface and screen-to-world mapping use.</summary>
     public bool IsMain = true;
@@ -16,6 +17,12 @@ public sealed class Camera : Behaviour
 
     /// <summary>Cameras draw by depth, lowest first.</summary>
     public int Depth;
+
+    /// <summary>Marks a camera that shows particle effects. While the world holds such cameras, effects are drawn
+    /// only when one of them is live, scaled about the screen centre by its field of view.</summary>
+    public bool DrawsParticles;
+
+    public Camera() => s_cameras.Add(this);
 
     /// <summary>The first live camera marked main, or null when there is none.</summary>
     public static Camera? Main
@@ -28,6 +35,33 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>Whether effects are drawn this frame, and the scale of the particle camera that draws them
+    /// (tan 30° / tan(field of view / 2): 1 at 60°).</summary>
+    public static bool ParticleView(out float scale)
+    {
+        scale = 1;
+        bool any = false;
+        for (int i = s_cameras.Count - 1; i >= 0; i--)
+        {
+            Camera c = s_cameras[i];
+            if (!c.DrawsParticles) continue;
+            if (c.IsAttached && c.Node.IsDestroyed)
+            {
+                s_cameras.RemoveAt(i);
+                continue;
+            }
+            if (!c.IsAttached || !c.Node.IsInWorld) continue;
+            any = true;
+            if (c.IsActiveAndEnabled)
+            {
+                float half = Num.Clamp(c.FieldOfView, 1, 179) * 0.5f * Num.Deg2Rad;
+                scale = MathF.Tan(30 * Num.Deg2Rad) / MathF.Tan(half);
+                return true;
+            }
+        }
+        return !any;
+    }
+
     protected internal override void OnEnable() => s_live.Add(this);
     protected internal override void OnDisable() => s_live.Remove(this);
 
@@ -37,5 +71,9 @@ public sealed class Camera : Behaviour
     /// <summary>World point to the viewport: (0, 0) at the screen's lower-left corner, (1, 1) at the upper right.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world) => new(world.X / Screen.Width, world.Y / Screen.Height, world.Z);
 
-    internal static void ResetForTests() => s_live.Clear();
+    internal static void ResetForTests()
+    {
+        s_live.Clear();
+        s_cameras.Clear();
+    }
 }

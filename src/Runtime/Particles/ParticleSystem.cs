@@ -242,14 +242,16 @@ public sealed class ParticleSystem : Behaviour
     #region Geometry
 
     /// <summary>Emitter units to screen pixels, and how many pixels one unit is. Under a canvas the units are
-    /// canvas units; a system outside any canvas takes the scale a canvas would have on this screen.</summary>
+    /// canvas units; outside any canvas they are units of the 1136 × 768 layout (origin lower-left), placed on
+    /// the screen the way a canvas is: scaled and centred.</summary>
     internal void EmitterFrame(out Matrix3x2 frame, out float scale)
     {
         frame = Rect.WorldMatrix;
         if (Node.Root.GetComponent<Canvas>() == null)
         {
             float fit = MathF.Min(Screen.Width / LAYOUT_WIDTH, Screen.Height / LAYOUT_HEIGHT);
-            frame = Matrix3x2.CreateScale(fit) * frame;
+            float ox = (Screen.Width - LAYOUT_WIDTH * fit) * 0.5f, oy = (Screen.Height - LAYOUT_HEIGHT * fit) * 0.5f;
+            frame = frame * Matrix3x2.CreateScale(fit) * Matrix3x2.CreateTranslation(ox, oy);
         }
         scale = MathF.Sqrt(MathF.Abs(frame.M11 * frame.M22 - frame.M12 * frame.M21));
     }

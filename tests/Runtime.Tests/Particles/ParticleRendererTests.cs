@@ -67,6 +67,58 @@ public class ParticleRendererTests : ParticleTest
     }
 
     [Fact]
+    public void ASystemOutsideAnyCanvas_IsPlacedInLayoutUnits_ScaledAndCentredLikeACanvas()
+    {
+        Screen.SetSize(2000, 900);
+        ParticleSettings s = Quiet();
+        (s.StartSpeed, s.StartSize) = (Vector2.Zero, new Vector2(10, 10));
+        s.Bursts.Add(new ParticleBurst(0, 1));
+        var node = new Node("Loose");
+        node.Rect.AnchoredPosition = new Vector2(568, 384);
+        node.AddComponent<ParticleSystem>().Settings = s;
+        World.Add(node);
+        Tick();
+        Draw();
+
+        // The layout's centre is the window's centre, and 10 layout units are 10 × 900 / 768 pixels.
+        DrawItem q = Assert.Single(Quads(), d => d.Texture!.Name == "particle-dot");
+        Vector2 centre = q.Origin + (q.AxisX + q.AxisY) * 0.5f;
+        Assert.True(Vector2.Distance(new Vector2(1000, 450), centre) < 1e-2f, $"centre {centre}");
+        Assert.Equal(10 * 900 / 768f, q.AxisX.Length(), 3);
+    }
+
+    [Fact]
+    public void ParticleCameras_GateTheEffects_AndTheirFieldOfViewScalesThemAboutTheScreenCentre()
+    {
+        ParticleSettings s = Quiet();
+        (s.StartSpeed, s.StartSize) = (Vector2.Zero, new Vector2(10, 10));
+        s.Bursts.Add(new ParticleBurst(0, 1));
+        AddSystem(s, new Vector2(100, 0));
+        Tick();
+        int Dots()
+        {
+            Draw();
+            return Quads().Count(d => d.Texture!.Name == "particle-dot");
+        }
+        Assert.Equal(1, Dots());
+
+        var camNode = new Node("ParticleCamera");
+        camNode.SetActive(false);
+        Camera cam = camNode.AddComponent<Camera>();
+        (cam.IsMain, cam.DrawsParticles, cam.FieldOfView) = (false, true, 90);
+        World.Add(camNode);
+        Assert.Equal(0, Dots());
+
+        camNode.SetActive(true);
+        Assert.Equal(1, Dots());
+        DrawItem q = Assert.Single(Quads(), d => d.Texture!.Name == "particle-dot");
+        float k = MathF.Tan(MathF.PI / 6) / MathF.Tan(MathF.PI / 4);
+        Vector2 centre = q.Origin + (q.AxisX + q.AxisY) * 0.5f;
+        Assert.True(Vector2.Distance(new Vector2(568 + 100 * k, 384), centre) < 1e-2f, $"centre {centre}");
+        Assert.Equal(10 * k, q.AxisX.Length(), 3);
+    }
+
+    [Fact]
     public void ASpriteParticle_DrawsItsRegion_WithTheSpritesShape()
     {
         var sheet = new Texture("sheet", 64, 64, null);
