@@ -80,7 +80,11 @@ internal static class Program
             ScreenshotPath = options.ScreenshotPath,
             Input = input,
         });
-        SceneManager.LoadImmediately(first);
+        // The first scene holds the engine and its systems; another start scene is built right after it,
+        // before the first frame, so it finds them in place.
+        string engineScene = SceneManager.First!.Value.Name;
+        SceneManager.LoadImmediately(engineScene);
+        if (first != engineScene) SceneManager.LoadImmediately(first);
         backend.Run(host);
         return 0;
     }
