@@ -19,7 +19,7 @@ public sealed class Camera : Behaviour
     public int Depth;
 
     /// <summary>Marks a camera that shows particle effects. While the world holds such cameras, effects are drawn
-    /// only when one of them is live, scaled about the screen centre by its field of view.</summary>
+    /// only when one of them is live.</summary>
     public bool DrawsParticles;
 
     public Camera() => s_cameras.Add(this);
@@ -35,29 +35,23 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>Whether effects are drawn this frame, and the scale of the particle camera that draws them
-    /// (tan 30° / tan(field of view / 2): 1 at 60°).</summary>
-    public static bool ParticleView(out float scale)
+    /// <summary>Whether effects are drawn this frame: while the world holds particle cameras, only when one is live.</summary>
+    /// <remarks>Effects are placed through the letterboxed canvas fit like the interface, so they keep their size
+    /// against it on any screen; a particle camera's field of view does not rescale them again.</remarks>
+    public static bool ShowsParticles()
     {
-        scale = 1;
         bool any = false;
         for (int i = s_cameras.Count - 1; i >= 0; i--)
         {
             Camera c = s_cameras[i];
-            if (!c.DrawsParticles) continue;
             if (c.IsAttached && c.Node.IsDestroyed)
             {
                 s_cameras.RemoveAt(i);
                 continue;
             }
-            if (!c.IsAttached || !c.Node.IsInWorld) continue;
+            if (!c.DrawsParticles || !c.IsAttached || !c.Node.IsInWorld) continue;
+            if (c.IsActiveAndEnabled) return true;
             any = true;
-            if (c.IsActiveAndEnabled)
-            {
-                float half = Num.Clamp(c.FieldOfView, 1, 179) * 0.5f * Num.Deg2Rad;
-                scale = MathF.Tan(30 * Num.Deg2Rad) / MathF.Tan(half);
-                return true;
-            }
         }
         return !any;
     }

@@ -11,8 +11,7 @@ public static class ParticleRenderer
     public static void Build(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
-        if (!Camera.ParticleView(out float view)) return;
-        int first = list.Count;
+        if (!Camera.ShowsParticles()) return;
         List<ParticleSystem> live = ParticleSystem.Live;
         for (int i = 0; i < live.Count; i++)
         {
@@ -35,21 +34,6 @@ public static class ParticleRenderer
             {
                 Emit(list, ps);
             }
-        }
-        if (view != 1) ScaleAboutScreenCentre(list, first, view);
-    }
-
-    /// <summary>A particle camera's field of view widens or narrows the effects about the screen centre.</summary>
-    private static void ScaleAboutScreenCentre(DrawList list, int first, float k)
-    {
-        var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
-        for (int i = first; i < list.Count; i++)
-        {
-            ref DrawItem item = ref list[i];
-            if (item.Kind != DrawKind.Quad) continue;
-            item.Origin = centre + (item.Origin - centre) * k;
-            item.AxisX *= k;
-            item.AxisY *= k;
         }
     }
 

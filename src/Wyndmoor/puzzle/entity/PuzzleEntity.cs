@@ -40,6 +40,17 @@ public class PuzzleEntity : Behaviour
     /// <summary>Scene to leave for once every generator here is solved; empty for none.</summary>
     public string m_onSolvedToSceneId = "";
 
+    [NonSerialized] private AudioManager? m_audioManager;
+    [NonSerialized] private SfxToggleController? m_sfxController;
+
+    /// <summary>Sounds played once when the screen is initialised.</summary>
+    public List<SfxData> m_onAwakeSfxs = new();
+
+    /// <summary>Toggled when the player leaves this screen through <see cref="SwitchPuzzle"/>.</summary>
+    public List<SfxToggleData> m_switchPuzzleSfx = new();
+
+    [NonSerialized] private IParticlePlayer? m_particlePlayer;
+
     /// <summary>The screen's bus lets messages through; false until initialisation.</summary>
     public bool m_canProcessEvent { get; private set; }
 
@@ -82,14 +93,25 @@ public class PuzzleEntity : Behaviour
             m_generatorOrder.Add(generator);
         }
 
+        var initialised = new HashSet<IPuzzleGenerator>(ReferenceEqualityComparer.Instance);
         List<PuzzleGeneratorData> saved = m_puzzleEntityData.m_puzzleDatas;
         for (int i = 0; i < saved.Count; i++)
         {
             PuzzleGeneratorData record = saved[i];
             if (record == null || !m_puzzleGenerators.TryGetValue(record.m_id, out IPuzzleGenerator? generator))
                 continue;
+            // A record listed twice must not initialise its generator twice.
+            if (!initialised.Add(generator))
+                continue;
             generator.SetPuzzleGeneratorData(record);
             generator.Init(this);
+        }
+        // A generator the saved scene does not know (the template gained it after the save) starts from its
+        // template record, so that it is never updated without having been initialised.
+        for (int i = 0; i < m_generatorOrder.Count; i++)
+        {
+            if (initialised.Add(m_generatorOrder[i]))
+                m_generatorOrder[i].Init(this);
         }
 
         m_canProcessEvent = true;
@@ -97,10 +119,20 @@ public class PuzzleEntity : Behaviour
         if (m_puzzleGeneratorObjects.Count == 0)
             m_puzzleEntityData.m_hasSolved = true;
 
-        InitSounds();
+        GameEngine engine = m_gameStarter!.GetGameEngine();
+        m_particlePlayer = engine.GetSystem<IParticlePlayer>();
+        m_audioManager = engine.GetSystem<AudioManager>();
+        if (m_audioManager != null)
+        {
+            m_sfxController = new SfxToggleController(m_audioManager, m_switchPuzzleSfx);
+            SfxManager sfxManager = m_audioManager.GetSfxManager();
+            for (int i = 0; i < m_onAwakeSfxs.Count; i++)
+            {
+                if (m_onAwakeSfxs[i] != null)
+                    sfxManager.PlaySound(m_onAwakeSfxs[i], false);
+            }
+        }
     }
-
-    private void InitSounds() { }
 
     public void OnCompleteInitPuzzles()
     {
@@ -173,10 +205,8 @@ public class PuzzleEntity : Behaviour
     public void SwitchPuzzle(string id)
     {
         if (SwitchPuzzleEntity(id))
-            ToggleSwitchSfx();
+            m_sfxController?.ToggleSfx();
     }
-
-    private void ToggleSwitchSfx() { }
 
     public bool SetNextScene(string sceneId) => Controller.SetNextScene(sceneId);
 
@@ -184,11 +214,22 @@ public class PuzzleEntity : Behaviour
     public PuzzleEntityData GetPuzzleEntityData()
     {
         var datas = new List<PuzzleGeneratorData>(m_puzzleGeneratorObjects.Count);
+        var ids = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < m_puzzleGeneratorObjects.Count; i++)
         {
             IPuzzleGenerator? generator = m_puzzleGeneratorObjects[i]?.GetComponent<IPuzzleGenerator>();
-            if (generator != null)
-                datas.Add(generator.GetPuzzleGeneratorData());
+            if (generator == null)
+                continue;
+            PuzzleGeneratorData data = generator.GetPuzzleGeneratorData();
+            if (ids.Add(data.m_id))
+            {
+                datas.Add(data);
+            }
+            else if (!m_canProcessEvent)
+            {
+                // Once initialised, the table has already reported it.
+                Log.Error($"{Node.Path}: PuzzleEntity.m_puzzleGeneratorObjects: the generator id \"{data.m_id}\" is used twice; {m_puzzleGeneratorObjects[i].Path} is left out");
+            }
         }
         m_puzzleEntityData.m_puzzleDatas = datas;
         return m_puzzleEntityData;
@@ -196,11 +237,15 @@ public class PuzzleEntity : Behaviour
 
     public void WillShowPuzzle()
     {
+        for (int i = 0; i < m_onAwakeParticleIds.Count; i++)
+            m_particlePlayer?.PlayParticle(m_onAwakeParticleIds[i]);
         ProcessEvent(new WillShowPuzzleEntityEvent(m_puzzleEntityData.m_id, true));
     }
 
     public void WillHidePuzzle()
     {
+        for (int i = 0; i < m_onAwakeParticleIds.Count; i++)
+            m_particlePlayer?.StopParticle(m_onAwakeParticleIds[i]);
         ProcessEvent(new WillShowPuzzleEntityEvent(m_puzzleEntityData.m_id, false));
     }
 
