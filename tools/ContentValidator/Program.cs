@@ -1,0 +1,3 @@
+using Wyndmoor.Tools.ContentValidator;
+
+return ContentValidatorCommand.Run(args, Console.Out, Console.Error);

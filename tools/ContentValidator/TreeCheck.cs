@@ -1,0 +1,141 @@
+using Corvanth;
+using Wyndmoor.Runtime;
+
+namespace Wyndmoor.Tools.ContentValidator;
+
+/// <summary>The checks on one loaded tree that need no scene record: sounds, a screen's generators and
+/// listeners, and exits to scenes the game does not have.</summary>
+internal sealed class TreeCheck(
+    ContentValidation validation,
+    IReadOnlyDictionary<string, WMSceneData> scenes,
+    IReadOnlySet<string> platformScenes,
+    Func<string, bool> hasSound)
+{
+    public void Check(LoadedTree tree) => Walk(tree.File, tree.Root);
+
+    private void Walk(string file, Node node)
+    {
+        IReadOnlyList<Component> components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            foreach ((string field, SfxData sfx) in SoundReferences.Find(c))
+            {
+                if (string.IsNullOrEmpty(sfx.SfxName))
+                    Fault(file, node, $"{c.GetType().Name}.{field}.SfxName", "no sound is named");
+                else if (!hasSound(sfx.SfxName))
+                    Fault(file, node, $"{c.GetType().Name}.{field}.SfxName", $"no sound \"{sfx.SfxName}\" in {ContentValidation.SFX_FOLDER}");
+            }
+
+            switch (c)
+            {
+                case PuzzleEntity entity:
+                    CheckEntity(file, entity);
+                    break;
+                case NextSceneNavigator exit:
+                    if (string.IsNullOrEmpty(exit.m_sceneId))
+                        Fault(file, node, "NextSceneNavigator.m_sceneId", "the exit names no scene");
+                    else
+                        RequireScene(file, node, "NextSceneNavigator.m_sceneId", exit.m_sceneId);
+                    break;
+                case PuzzleChecker checker:
+                    CheckChecker(file, checker);
+                    break;
+                case OnSolvedTransitionable reaction:
+                    RequireScene(file, node, "OnSolvedTransitionable.m_otherSceneIdOnSolved", reaction.m_otherSceneIdOnSolved);
+                    RequireScene(file, node, "OnSolvedTransitionable.m_otherSceneId", reaction.m_otherSceneId);
+                    break;
+                case OtherScenePuzzleListener listener:
+                    RequireScene(file, node, "OtherScenePuzzleListener.m_sceneId", listener.m_sceneId);
+                    break;
+            }
+        }
+        for (int i = 0; i < node.ChildCount; i++)
+            Walk(file, node.GetChild(i));
+    }
+
+    private void CheckEntity(string file, PuzzleEntity entity)
+    {
+        Node node = entity.Node;
+        RequireScene(file, node, "PuzzleEntity.m_onSolvedToSceneId", entity.m_onSolvedToSceneId);
+
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        var listed = new HashSet<IPuzzleGenerator>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < entity.m_puzzleGeneratorObjects.Count; i++)
+        {
+            Node? obj = entity.m_puzzleGeneratorObjects[i];
+            string field = $"PuzzleEntity.m_puzzleGeneratorObjects[{i}]";
+            IPuzzleGenerator? generator = obj?.GetComponent<IPuzzleGenerator>();
+            if (generator == null)
+            {
+                Fault(file, node, field, obj == null ? "no object" : $"\"{obj.Path}\" has no puzzle generator");
+                continue;
+            }
+            listed.Add(generator);
+            string id = generator.GetPuzzleGeneratorData().m_id;
+            if (string.IsNullOrEmpty(id))
+                Fault(file, obj!, generator.GetType().Name + ".m_id", "the generator has no id");
+            else if (!ids.Add(id))
+                Fault(file, obj!, generator.GetType().Name + ".m_id", $"the generator id \"{id}\" is used twice on the screen");
+            if (NeedsChecker(generator) && obj!.GetComponent<IPuzzleChecker>() == null)
+                Fault(file, obj!, generator.GetType().Name, "the object has no PuzzleChecker");
+        }
+
+        foreach (IPuzzleGenerator generator in node.GetComponentsInChildren<IPuzzleGenerator>(includeInactive: true))
+        {
+            if (!listed.Contains(generator))
+                Fault(file, ((Component)generator).Node, generator.GetType().Name, "not in the screen's m_puzzleGeneratorObjects; it is never set up");
+        }
+
+        var observers = new HashSet<Node>(ReferenceEqualityComparer.Instance);
+        foreach (Node? obj in entity.m_puzzleObserverObjects)
+        {
+            if (obj != null)
+                observers.Add(obj);
+        }
+        foreach (IPuzzleGenerator generator in listed)
+        {
+            Node obj = ((Component)generator).Node;
+            if ((generator is OnSolvedTransitionable or OnSolvedSfxTrigger or OnSolvedParticleTrigger) && !observers.Contains(obj))
+                Fault(file, obj, generator.GetType().Name, "not in the screen's m_puzzleObserverObjects; it never hears a puzzle solved");
+        }
+    }
+
+    private void CheckChecker(string file, PuzzleChecker checker)
+    {
+        Node node = checker.Node;
+        if (!string.IsNullOrEmpty(checker.m_onSolvedToLoadSceneId) && !platformScenes.Contains(checker.m_onSolvedToLoadSceneId))
+            Fault(file, node, "PuzzleChecker.m_onSolvedToLoadSceneId", $"\"{checker.m_onSolvedToLoadSceneId}\" is not in the scene list");
+
+        PuzzleEntity? entity = node.GetComponentInParent<PuzzleEntity>();
+        if (entity == null)
+            return;
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        foreach (Node? obj in entity.m_puzzleGeneratorObjects)
+        {
+            IPuzzleGenerator? generator = obj?.GetComponent<IPuzzleGenerator>();
+            if (generator != null)
+                ids.Add(generator.GetPuzzleGeneratorData().m_id);
+        }
+        for (int i = 0; i < checker.m_puzzleGeneratorDependencyIds.Count; i++)
+        {
+            string id = checker.m_puzzleGeneratorDependencyIds[i];
+            // The checker would wait for it for ever.
+            if (!ids.Contains(id))
+                Fault(file, node, $"PuzzleChecker.m_puzzleGeneratorDependencyIds[{i}]", $"no generator \"{id}\" on the screen; the puzzle would stay locked");
+        }
+    }
+
+    // The generators of this tool's knowing that take their checker from their own object at set-up.
+    private static bool NeedsChecker(IPuzzleGenerator generator) =>
+        generator is NextSceneNavigator or OnSolvedTransitionable or OnSolvedSfxTrigger or OnSolvedParticleTrigger or PuzzleTapToSolve;
+
+    private void RequireScene(string file, Node node, string field, string sceneId)
+    {
+        if (!string.IsNullOrEmpty(sceneId) && !scenes.ContainsKey(sceneId))
+            Fault(file, node, field, $"no scene record \"{sceneId}\" in {WMScenePersister.FIXED_SCENE_FOLDER}");
+    }
+
+    private void Fault(string file, Node node, string field, string problem) =>
+        validation.Fault($"{file}: {node.Path}: {field}: {problem}");
+}
