@@ -73,27 +73,27 @@ internal static class NodeCloner
             case ContentKind.Any:
                 return map.TryGetValue(v, out object? mapped) ? mapped : v;
             case ContentKind.Sequence:
-            {
-                Type elem = ContentType.ElementType(declared)!;
-                ContentKind ek = ContentType.KindOf(elem);
-                if (v is Array arr)
                 {
-                    Array copy = Array.CreateInstance(elem, arr.Length);
-                    for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), ek, elem, map), i);
+                    Type elem = ContentType.ElementType(declared)!;
+                    ContentKind ek = ContentType.KindOf(elem);
+                    if (v is Array arr)
+                    {
+                        Array copy = Array.CreateInstance(elem, arr.Length);
+                        for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), ek, elem, map), i);
+                        return copy;
+                    }
+                    var list = (IList)v;
+                    var result = (IList)Activator.CreateInstance(v.GetType())!;
+                    for (int i = 0; i < list.Count; i++) result.Add(CopyValue(list[i], ek, elem, map));
+                    return result;
+                }
+            case ContentKind.Record:
+                {
+                    Type t = v.GetType();
+                    object copy = Activator.CreateInstance(t, nonPublic: true)!;
+                    CopyMembers(v, copy, ContentType.Of(t), map);
                     return copy;
                 }
-                var list = (IList)v;
-                var result = (IList)Activator.CreateInstance(v.GetType())!;
-                for (int i = 0; i < list.Count; i++) result.Add(CopyValue(list[i], ek, elem, map));
-                return result;
-            }
-            case ContentKind.Record:
-            {
-                Type t = v.GetType();
-                object copy = Activator.CreateInstance(t, nonPublic: true)!;
-                CopyMembers(v, copy, ContentType.Of(t), map);
-                return copy;
-            }
             default:
                 return null;
         }
@@ -120,27 +120,27 @@ internal static class NodeCloner
             case ContentKind.Any:
                 return v is Component c && gone.Contains(c) ? null : v;
             case ContentKind.Sequence:
-            {
-                Type elem = ContentType.ElementType(declared)!;
-                ContentKind ek = ContentType.KindOf(elem);
-                if (ek is not (ContentKind.ComponentRef or ContentKind.Any or ContentKind.Record or ContentKind.Sequence)) return v;
-                if (v is Array arr)
                 {
-                    for (int i = 0; i < arr.Length; i++)
-                        if (arr.GetValue(i) is object o) arr.SetValue(Clean(o, ek, elem, gone), i);
+                    Type elem = ContentType.ElementType(declared)!;
+                    ContentKind ek = ContentType.KindOf(elem);
+                    if (ek is not (ContentKind.ComponentRef or ContentKind.Any or ContentKind.Record or ContentKind.Sequence)) return v;
+                    if (v is Array arr)
+                    {
+                        for (int i = 0; i < arr.Length; i++)
+                            if (arr.GetValue(i) is object o) arr.SetValue(Clean(o, ek, elem, gone), i);
+                        return v;
+                    }
+                    var list = (IList)v;
+                    for (int i = list.Count - 1; i >= 0; i--)
+                    {
+                        object? o = list[i];
+                        if (o == null) continue;
+                        object? cleaned = Clean(o, ek, elem, gone);
+                        if (cleaned == null) list.RemoveAt(i);
+                        else list[i] = cleaned;
+                    }
                     return v;
                 }
-                var list = (IList)v;
-                for (int i = list.Count - 1; i >= 0; i--)
-                {
-                    object? o = list[i];
-                    if (o == null) continue;
-                    object? cleaned = Clean(o, ek, elem, gone);
-                    if (cleaned == null) list.RemoveAt(i);
-                    else list[i] = cleaned;
-                }
-                return v;
-            }
             case ContentKind.Record:
                 ForgetReferences(v, gone);
                 return v;

@@ -73,16 +73,16 @@ public sealed class InputScript
             case "move": Need(4); m_steps.Add(new(frame, Kind.Move, P(2), null, line)); break;
             case "release": Need(4); m_steps.Add(new(frame, Kind.Up, P(2), null, line)); break;
             case "drag":
-            {
-                Need(7);
-                Vector2 from = P(2), to = P(4);
-                int n = int.Parse(w[6], CultureInfo.InvariantCulture);
-                if (n < 1) throw new FormatException("a drag takes at least one frame");
-                m_steps.Add(new(frame, Kind.Down, from, null, line));
-                for (int i = 1; i <= n; i++) m_steps.Add(new(frame + i, Kind.Move, Vector2.Lerp(from, to, i / (float)n), null, line));
-                m_steps.Add(new(frame + n, Kind.Up, to, null, line));
-                break;
-            }
+                {
+                    Need(7);
+                    Vector2 from = P(2), to = P(4);
+                    int n = int.Parse(w[6], CultureInfo.InvariantCulture);
+                    if (n < 1) throw new FormatException("a drag takes at least one frame");
+                    m_steps.Add(new(frame, Kind.Down, from, null, line));
+                    for (int i = 1; i <= n; i++) m_steps.Add(new(frame + i, Kind.Move, Vector2.Lerp(from, to, i / (float)n), null, line));
+                    m_steps.Add(new(frame + n, Kind.Up, to, null, line));
+                    break;
+                }
             case "tap-object":
                 Need(3);
                 m_steps.Add(new(frame, Kind.TapObject, default, w[2], line));

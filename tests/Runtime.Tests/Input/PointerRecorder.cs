@@ -16,7 +16,11 @@ public class PointerRecorder : Behaviour,
         Journal.Add($"{Node.Name}.{kind}");
         Last = new PointerEvent
         {
-            Position = e.Position, PressPosition = e.PressPosition, Delta = e.Delta, PressTarget = e.PressTarget, Dragging = e.Dragging,
+            Position = e.Position,
+            PressPosition = e.PressPosition,
+            Delta = e.Delta,
+            PressTarget = e.PressTarget,
+            Dragging = e.Dragging,
         };
     }
 
