@@ -153,5 +153,6 @@ public static class World
         PointerInput.ResetForTests();
         Screen.ResetForTests();
         Camera.ResetForTests();
+        Canvas.ResetForTests();
     }
 }

@@ -247,7 +247,7 @@ public sealed class ParticleSystem : Behaviour
     internal void EmitterFrame(out Matrix3x2 frame, out float scale)
     {
         frame = Rect.WorldMatrix;
-        if (Node.Root.GetComponent<Canvas>() == null)
+        if (Canvas.OutermostOf(Node) == null)
         {
             float fit = MathF.Min(Screen.Width / LAYOUT_WIDTH, Screen.Height / LAYOUT_HEIGHT);
             float ox = (Screen.Width - LAYOUT_WIDTH * fit) * 0.5f, oy = (Screen.Height - LAYOUT_HEIGHT * fit) * 0.5f;

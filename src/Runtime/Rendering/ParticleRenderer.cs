@@ -17,7 +17,7 @@ public static class ParticleRenderer
         {
             ParticleSystem ps = live[i];
             if (ps.ParticleCount == 0 || ps.IsDestroyed) continue;
-            Canvas? canvas = ps.Node.Root.GetComponent<Canvas>();
+            Canvas? canvas = Canvas.OutermostOf(ps.Node);
             if (canvas != null)
             {
                 RectF clip = canvas.ScreenRect;

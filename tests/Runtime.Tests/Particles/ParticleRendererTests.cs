@@ -88,6 +88,33 @@ public class ParticleRendererTests : ParticleTest
     }
 
     [Fact]
+    public void ACanvasBelowAPlainObject_IsFittedLikeARootCanvas_SoEffectsKeptThereMeetTheInterface()
+    {
+        Screen.SetSize(2000, 900);
+        var keeper = new Node("Engine");
+        var layer = new Node("Effects");
+        layer.SetParent(keeper);
+        layer.AddComponent<Canvas>();
+        var fx = new Node("Fx");
+        fx.Rect.AnchorMin = fx.Rect.AnchorMax = Vector2.Zero;
+        fx.Rect.AnchoredPosition = new Vector2(568, 384);
+        ParticleSettings s = Quiet();
+        (s.StartSpeed, s.StartSize) = (Vector2.Zero, new Vector2(10, 10));
+        s.Bursts.Add(new ParticleBurst(0, 1));
+        fx.AddComponent<ParticleSystem>().Settings = s;
+        fx.SetParent(layer);
+        World.Add(keeper);
+        Tick();
+        Draw();
+
+        DrawItem q = Assert.Single(Quads(), d => d.Texture!.Name == "particle-dot");
+        Vector2 centre = q.Origin + (q.AxisX + q.AxisY) * 0.5f;
+        Assert.True(Vector2.Distance(new Vector2(1000, 450), centre) < 1e-2f, $"centre {centre}");
+        // A world position taken from the interface lands on the same pixels.
+        Assert.Equal(Canvas.Rect.Position, layer.Rect.Position);
+    }
+
+    [Fact]
     public void ParticleCameras_GateTheEffects()
     {
         ParticleSettings s = Quiet();
