@@ -28,7 +28,8 @@ internal sealed class GameOptions
           --screenshot PATH     write a PNG of the last frame (window only; without
                                 --frames the game quits after 120 frames)
           --input FILE          replay the pointer events of FILE (format in README.md)
-          --scene NAME          start at that scene instead of the first
+          --scene NAME          start at that scene instead of the first; a story scene
+                                (Scene1, Scene2, ...) starts the gameplay there
           --help                show this text
         """;
 

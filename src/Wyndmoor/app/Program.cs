@@ -1,3 +1,4 @@
+using Corvanth;
 using Wyndmoor.Runtime;
 using Wyndmoor.Runtime.MonoGame;
 
@@ -48,6 +49,13 @@ internal static class Program
         if (!SceneManager.RegisterFromContent() && SceneManager.First == null) return 1;
 
         string? first = options.Scene ?? SceneManager.First?.Name;
+        // A story scene (Scene1, Scene2, …) is not a scene of the list: it is played inside the gameplay scene.
+        string? storyScene = null;
+        if (first != null && SceneManager.Find(first) == null && IsStoryScene(first))
+        {
+            storyScene = first;
+            first = WMLoading.GAMEPLAY_SCENE;
+        }
         if (first == null || SceneManager.Find(first) == null)
         {
             Log.Error($"there is no scene \"{first}\"; the scenes are {string.Join(", ", SceneManager.Scenes.Select(s => s.Name))}");
@@ -84,8 +92,26 @@ internal static class Program
         // before the first frame, so it finds them in place.
         string engineScene = SceneManager.First!.Value.Name;
         SceneManager.LoadImmediately(engineScene);
+        if (storyScene != null && !SetCurrentScene(storyScene)) return 1;
         if (first != engineScene) SceneManager.LoadImmediately(first);
         backend.Run(host);
         return 0;
+    }
+
+    private static bool IsStoryScene(string sceneId) =>
+        WMScenePersister.IsValidSceneId(sceneId)
+        && Assets.Load<TextAsset>(WMScenePersister.FIXED_SCENE_FOLDER + "/" + sceneId) != null;
+
+    // The gameplay scene builds the scene the player record names; the record is written at the next save point.
+    private static bool SetCurrentScene(string sceneId)
+    {
+        WMPlayerData? player = GameEngine.Instance?.GetSystem<GamePersisters>()?.GetData<WMPlayerData>();
+        if (player == null)
+        {
+            Log.Error($"cannot start at {sceneId}: the first scene set up no player record");
+            return false;
+        }
+        player.m_currentScene = sceneId;
+        return true;
     }
 }

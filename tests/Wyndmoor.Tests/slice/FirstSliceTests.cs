@@ -1,0 +1,171 @@
+using Corvanth;
+using Wyndmoor.Runtime;
+
+namespace Wyndmoor.Tests.Slice;
+
+/// <summary>The first two story scenes played through as a player would, from the main menu on.</summary>
+[Collection("World")]
+public class FirstSliceTests : SliceWorldTest
+{
+    private const string ROOM1 = "s1_staithe";
+    private const string ROOM2 = "s2_cottage";
+
+    private static SfxManager Sfx => GameEngine.Instance!.GetSystem<AudioManager>()!.GetSfxManager();
+
+    [Fact]
+    public void Scene1_PlayedByTaps_LeadsIntoScene2_AndARestartResumesThere_WithBothScenesOnTheMap()
+    {
+        StartFromTheMenu();
+        Assert.Equal(ROOM1, ShownId);
+        Assert.True(Sfx.IsSoundPlaying("gulls_loop"));
+
+        // The punt is the exit; it does nothing while the boathouse is padlocked.
+        Tap(OnScreen(ROOM1, "PuntDrifting"));
+        Settle();
+        Assert.Equal(ROOM1, ShownId);
+
+        Tap(OnScreen(ROOM1, "PadlockHotspot"));
+        Settle();
+        Assert.Equal("s1_padlock", ShownId);
+        Tap(OnScreen("s1_padlock", "Lock"));
+        Settle();
+
+        // Solved, the close-up is gone for good: the room shows the open door and no way back to the padlock.
+        Assert.Equal(ROOM1, ShownId);
+        Assert.True(OnScreen(ROOM1, "DoorOpen").ActiveInHierarchy);
+        Assert.False(Lands(OnScreen(ROOM1, "PadlockHotspot")));
+        Assert.True(Lands(OnScreen(ROOM1, "BoathouseWay/BoathouseHotspot")));
+        Assert.False(Location.SwitchPuzzleEntity("s1_padlock"));
+
+        // Now the exit first sends the player into the boathouse, which must be solved before leaving.
+        Tap(OnScreen(ROOM1, "PuntDrifting"));
+        Settle();
+        Assert.Equal("s1_boathouse", ShownId);
+        Assert.False(OnScreen("s1_boathouse", "LockerOpen").ActiveInHierarchy);
+        Tap(OnScreen("s1_boathouse", "BoatHook"));
+        Settle();
+        Tap(OnScreen("s1_boathouse", "Chart"));
+        Settle();
+        Tap(OnScreen("s1_boathouse", "LockerOpen/BrassCog"));
+        Settle();
+
+        Assert.Equal(ROOM1, ShownId);
+        Assert.False(Lands(OnScreen(ROOM1, "BoathouseWay/BoathouseHotspot")));
+        Tap(OnScreen(ROOM1, "PuntPulledIn"));
+        Settle();
+
+        Assert.Equal("Scene2", Location.SceneData!.m_sceneId);
+        Assert.Equal(ROOM2, ShownId);
+        Assert.False(Sfx.IsSoundPlaying("gulls_loop"));
+        WMPuzzleParent left = Puzzle.m_puzzleParents[1 - Puzzle.CurPuzzleParentIndex];
+        Assert.Empty(left.PuzzleEntities);
+        Assert.Equal(0, left.Node.ChildCount);
+        Assert.Empty(Errors);
+
+        RestartFromTheMenu();
+
+        Assert.Equal("Scene2", Location.SceneData!.m_sceneId);
+        Assert.Equal(ROOM2, ShownId);
+        Assert.Contains("\"m_currentScene\": \"Scene2\"", File.ReadAllText(PlayerFile));
+        WMSceneData scene1 = SavedScene("Scene1");
+        Assert.True(IsSolved(scene1, "s1_padlock"));
+        Assert.True(IsSolved(scene1, "s1_boathouse"));
+        Assert.False(IsSolved(scene1, ROOM1));
+        Assert.All(scene1.m_puzzleEntitiesData.Single(e => e.m_id == ROOM1).m_puzzleDatas.Where(g => g.m_id.StartsWith("react_")),
+            g => Assert.True(g.m_hasSolved, g.m_id));
+
+        Tap(Find("Canvas/PlayScreen/Hud/MapButton"));
+        Settle();
+        Assert.True(Find("Canvas/MapScreen").ActiveSelf);
+        Assert.False(Find("Canvas/PlayScreen").ActiveSelf);
+        for (int n = 1; n <= 8; n++)
+        {
+            MapUnit unit = Find("Canvas/MapScreen/Units/Scene" + n).GetComponent<MapUnit>()!;
+            Assert.True(unit.IsGrey == n > 2, $"Scene{n} is {(unit.IsGrey ? "grey" : "in colour")}");
+        }
+        Image glow = Find("Canvas/MapScreen/Units/Glow").GetComponent<Image>()!;
+        Assert.True(glow.Node.ActiveSelf);
+        Assert.Equal(Find("Canvas/MapScreen/Units/Scene2").Rect.LocalPosition, glow.Rect.LocalPosition);
+
+        Tap(Find("Canvas/MapScreen/Close"));
+        Settle();
+        Assert.True(Find("Canvas/PlayScreen").ActiveSelf);
+        Assert.False(Find("Canvas/MapScreen").ActiveSelf);
+        Assert.Equal(ROOM2, ShownId);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Scene2_EachCloseUp_IsSolvedByTaps_AndTheRoomClosesItsWayIn()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(PlayerFile, "{\n  \"m_currentScene\": \"Scene2\",\n  \"m_hasPlayedIntro\": false\n}\n");
+        StartFromTheMenu();
+        Assert.Equal(ROOM2, ShownId);
+
+        // A close-up left unsolved through its back button can be entered again.
+        Tap(OnScreen(ROOM2, "BureauHotspot"));
+        Settle();
+        Assert.Equal("s2_bureau", ShownId);
+        Tap(OnScreen("s2_bureau", "Back"));
+        Settle();
+        Assert.Equal(ROOM2, ShownId);
+
+        (string Hotspot, string Screen, string[] Taps)[] closeUps =
+        [
+            ("BureauHotspot", "s2_bureau", ["Keys", "DrawerOpen/TideKey"]),
+            ("ScaleHotspot", "s2_scale", ["Scale", "CogDrop/IronCog"]),
+            ("PhotoHotspot", "s2_photo", ["Pieces"]),
+        ];
+        foreach ((string hotspot, string screen, string[] taps) in closeUps)
+        {
+            Tap(OnScreen(ROOM2, hotspot));
+            Settle();
+            Assert.Equal(screen, ShownId);
+            foreach (string tap in taps)
+            {
+                Tap(OnScreen(screen, tap));
+                Settle();
+            }
+            Assert.Equal(ROOM2, ShownId);
+            Assert.False(Lands(OnScreen(ROOM2, hotspot)), $"{hotspot} still takes taps after {screen} was solved");
+        }
+
+        Tap(OnScreen(ROOM2, "OilCan"));
+        Settle();
+        Assert.False(Lands(OnScreen(ROOM2, "OilCan")));
+
+        WMSceneData scene2 = Saves.GetData<WMSceneData>()!;
+        Assert.All(scene2.m_puzzleEntitiesData.Where(e => e.m_id != ROOM2), e => Assert.True(e.m_hasSolved, e.m_id));
+        Assert.All(scene2.m_puzzleEntitiesData.Single(e => e.m_id == ROOM2).m_puzzleDatas, g => Assert.True(g.m_hasSolved, g.m_id));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void ARoomRebuiltFromSavedProgress_ShowsWhatItsSolvedCloseUpChanged()
+    {
+        StartFromTheMenu();
+        Tap(OnScreen(ROOM1, "PadlockHotspot"));
+        Settle();
+        Tap(OnScreen("s1_padlock", "Lock"));
+        Settle();
+        Tap(Find("Canvas/PlayScreen/Hud/MenuButton"));
+        Step(2);
+        Assert.Equal(WMSceneController.MAIN_MENU_SCENE, SceneManager.Active?.Name);
+        WMSceneData saved = SavedScene("Scene1");
+        Assert.True(IsSolved(saved, "s1_padlock"));
+        Assert.True(saved.m_puzzleEntitiesData[0].m_puzzleDatas.Single(g => g.m_id == "react_boathouse").m_hasSolved);
+
+        RestartFromTheMenu();
+
+        // The padlock is not built again; the door is open and leads into the boathouse.
+        Assert.Null(Location.GetPuzzleEntity("s1_padlock"));
+        Assert.True(OnScreen(ROOM1, "DoorOpen").ActiveInHierarchy);
+        Assert.Equal(1f, OnScreen(ROOM1, "DoorOpen").GetComponent<CanvasGroup>()!.Alpha);
+        Assert.False(Lands(OnScreen(ROOM1, "PadlockHotspot")));
+        Tap(OnScreen(ROOM1, "BoathouseWay/BoathouseHotspot"));
+        Settle();
+        Assert.Equal("s1_boathouse", ShownId);
+        Assert.Empty(Errors);
+    }
+}

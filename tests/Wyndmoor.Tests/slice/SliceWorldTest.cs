@@ -1,0 +1,131 @@
+using System.Numerics;
+using Corvanth;
+using Wyndmoor.Runtime;
+using Wyndmoor.Tests.Core;
+
+namespace Wyndmoor.Tests.Slice;
+
+/// <summary>The real game, headless: the shipped content and scene list, driven as a player drives it, by pointer
+/// events at the screen centres of objects and frames of a fixed length.</summary>
+public abstract class SliceWorldTest : GameWorldTest
+{
+    protected const float DT = 1f / 30f;
+    protected const string PLAY_AREA = "Canvas/PlayScreen/PlayArea";
+
+    // Long enough for every fade of the slice (the longest, a scene change, takes under a second).
+    private const int MAX_SETTLE_FRAMES = 300;
+    private const int QUIET_FRAMES = 4;
+
+    protected SliceWorldTest()
+    {
+        SceneManager.RegisterFromContent();
+    }
+
+    protected WMPuzzleController Puzzle =>
+        InputScript.FindNode(PLAY_AREA)?.GetComponent<WMPuzzleController>()
+        ?? throw new InvalidOperationException("no gameplay scene is loaded");
+
+    protected WMPuzzleParent Location => Puzzle.CurrentPuzzleParent ?? throw new InvalidOperationException("the puzzle controller has no location");
+
+    protected string? ShownId => Location.CurShownPuzzleEntity?.m_puzzleEntityData.m_id;
+
+    protected GamePersisters Saves => Persisters(GameEngine.Instance!);
+
+    /// <summary>The main menu as a launch shows it, then its Play button, through Loading into the gameplay scene.</summary>
+    protected void StartFromTheMenu()
+    {
+        LaunchMainMenu();
+        Step(2);
+        Tap(Find("Canvas/Play"));
+        StepUntil(() => SceneManager.Active?.Name == WMLoading.GAMEPLAY_SCENE
+                && InputScript.FindNode(PLAY_AREA)?.GetComponent<WMPuzzleController>()?.CurrentPuzzleParent?.CurShownPuzzleEntity != null,
+            "the gameplay scene shows its first screen", 10);
+        Settle();
+    }
+
+    /// <summary>Ends this run and starts the game again from the menu on the same data folder.</summary>
+    protected void RestartFromTheMenu()
+    {
+        World.ResetForTests();
+        GameEngine.ResetForTests();
+        Assets.ClearCache();
+        SceneManager.RegisterFromContent();
+        StartFromTheMenu();
+    }
+
+    protected static Node Find(string path) =>
+        InputScript.FindNode(path) ?? throw new InvalidOperationException($"no object {path}");
+
+    /// <summary>An object of a screen of the current location, by its path below the screen's root.</summary>
+    protected Node OnScreen(string screenId, string path)
+    {
+        PuzzleEntity entity = Location.GetPuzzleEntity(screenId) ?? throw new InvalidOperationException($"the location has no screen {screenId}");
+        return entity.Node.Find(path) ?? throw new InvalidOperationException($"screen {screenId} has no object {path}");
+    }
+
+    /// <summary>Presses and releases at the screen centre of <paramref name="target"/>, after checking that a press
+    /// there lands on it (not on something drawn over it), then runs the frame.</summary>
+    protected static void Tap(Node target)
+    {
+        Assert.True(target.ActiveInHierarchy, $"{target.Path} is not shown");
+        Vector2 p = target.Rect.WorldCenter;
+        Assert.True(Lands(target), $"a tap at the centre of {target.Path} lands on {PointerInput.HitTest(p)?.Path ?? "nothing"}");
+        PointerInput.InjectDown(p);
+        PointerInput.InjectUp(p);
+        Step();
+    }
+
+    /// <summary>Whether a press at the centre of <paramref name="target"/> would reach it or an object below it.</summary>
+    protected static bool Lands(Node target)
+    {
+        for (Node? n = PointerInput.HitTest(target.Rect.WorldCenter); n != null; n = n.Parent)
+        {
+            if (n == target)
+                return true;
+        }
+        return false;
+    }
+
+    protected static void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+            World.Tick(DT);
+    }
+
+    /// <summary>Steps until no screen fades, no location swaps and the shown screen is not busy, for a few frames in a row.</summary>
+    protected void Settle()
+    {
+        int quiet = 0;
+        for (int i = 0; i < MAX_SETTLE_FRAMES; i++)
+        {
+            Step();
+            quiet = IsQuiet() ? quiet + 1 : 0;
+            if (quiet >= QUIET_FRAMES)
+                return;
+        }
+        throw new TimeoutException($"the game did not settle within {MAX_SETTLE_FRAMES} frames");
+    }
+
+    protected static void StepUntil(Func<bool> condition, string what, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !condition(); i++)
+            Step();
+        Assert.True(condition(), $"{what} within {maxFrames} frames");
+    }
+
+    private bool IsQuiet()
+    {
+        CSceneController? screens = InputScript.FindNode("Canvas")?.GetComponent<CSceneController>();
+        if (screens == null || screens.IsTransitioning() || Puzzle.IsTransitioning())
+            return false;
+        WMPuzzleParent location = Location;
+        return !location.IsTransitioning() && location.CurShownPuzzleEntity?.IsBusy() != true;
+    }
+
+    /// <summary>The editable record of a scene as it is on disk.</summary>
+    protected WMSceneData SavedScene(string sceneId) =>
+        RecordJson.FromJson<WMSceneData>(File.ReadAllText(Path.Combine(DataDir, sceneId + "_editable.txt")));
+
+    protected static bool IsSolved(WMSceneData scene, string entityId) =>
+        scene.m_puzzleEntitiesData.Single(e => e.m_id == entityId).m_hasSolved;
+}
