@@ -1,7 +1,10 @@
 using Corvanth;
+using Corvanth.Serialization;
+using Wyndmoor.Runtime;
 
 /// <summary>The engine's text system: every text shown, by identifier, in the language stored in the settings.</summary>
-/// <remarks>The engine creates it before every other system. The look-ups arrive with the localization tables.</remarks>
+/// <remarks>The engine creates it before every other system. All the tables are read at construction and kept
+/// for the whole run; a look-up reads two dictionaries and allocates nothing.</remarks>
 public class LocalizationManager : ISystem
 {
     /// <summary>What a look-up gives when no text is found.</summary>
@@ -15,16 +18,41 @@ public class LocalizationManager : ISystem
     internal SettingsData? m_settingsData;
     internal GameEngine? m_gameEngine;
 
+    /// <summary>Reads the table of every language. A table that is missing or cannot be read is one error line
+    /// naming the file; that language then has no texts of its own and shows the default language's.</summary>
     /// <param name="languages">Language name → code, in the order the tables are loaded.</param>
     /// <param name="resourceFolder">The resource folder of the text files ("localizations").</param>
     /// <param name="filePrefix">The text files' name before the language code.</param>
     /// <param name="defaultLanguage">The code looked in when a text is missing from another language.</param>
     public LocalizationManager(IReadOnlyDictionary<string, string> languages, string resourceFolder, string filePrefix, string defaultLanguage)
     {
+        ArgumentNullException.ThrowIfNull(languages);
         m_languages = languages;
         m_resourceFolder = resourceFolder;
         m_filePrefix = filePrefix;
         m_defaultLanguage = defaultLanguage;
+
+        var reader = new CJson();
+        foreach (string code in languages.Values)
+        {
+            string path = resourceFolder + "/" + filePrefix + code;
+            // A broken table must not keep the game from starting: its texts fall back to the default language.
+            m_localizedTexts[code] = new Dictionary<string, string>();
+            TextAsset? file = Assets.Load<TextAsset>(path);
+            if (file == null)
+            {
+                Log.Error($"{path}: the text file of language \"{code}\" is missing or unreadable");
+                continue;
+            }
+            try
+            {
+                m_localizedTexts[code] = reader.Deserialize(file.Text);
+            }
+            catch (FormatException e)
+            {
+                Log.Error($"{path}: the text file of language \"{code}\" cannot be read: {e.Message}");
+            }
+        }
     }
 
     public void InitSystem(GameEngine gameEngine)
@@ -40,4 +68,24 @@ public class LocalizationManager : ISystem
     public void OnChangeScene(int index)
     {
     }
+
+    /// <summary>The text of <paramref name="textId"/> in <paramref name="lang"/>, else in the default language,
+    /// else <see cref="DEFAULT_LOC_TEXT"/>. A code without a table gives <see cref="DEFAULT_LOC_TEXT"/> for every text.</summary>
+    public string GetLocalizedText(string? lang, string? textId)
+    {
+        if (string.IsNullOrEmpty(textId) || lang == null)
+            return DEFAULT_LOC_TEXT;
+        if (!m_localizedTexts.TryGetValue(lang, out Dictionary<string, string>? texts))
+            return DEFAULT_LOC_TEXT;
+        if (texts.TryGetValue(textId, out string? text))
+            return text;
+        if (m_localizedTexts.TryGetValue(m_defaultLanguage, out Dictionary<string, string>? defaults)
+            && defaults.TryGetValue(textId, out string? fallback))
+            return fallback;
+        return DEFAULT_LOC_TEXT;
+    }
+
+    /// <summary>The text of <paramref name="textId"/> in the language stored in the settings now (the default
+    /// language before the settings are known).</summary>
+    public string GetLocalizedText(string? textId) => GetLocalizedText(m_settingsData?.Lang ?? m_defaultLanguage, textId);
 }

@@ -29,6 +29,7 @@ public abstract class AudioWorldTest : GameWorldTest
         Directory.CreateDirectory(Path.Combine(m_contentDir, "audio", "bgm"));
         Directory.CreateDirectory(Path.Combine(m_contentDir, "audio", "sfx"));
         m_realContentRoot = Assets.Root;
+        Story.LocalizationFixture.CopyGameTables(m_contentDir);
         Assets.Root = m_contentDir;
         Wyndmoor.Runtime.Audio.Device = Device;
 

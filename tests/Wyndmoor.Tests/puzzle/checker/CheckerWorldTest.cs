@@ -37,6 +37,7 @@ public abstract class CheckerWorldTest : GameWorldTest
         Directory.CreateDirectory(Path.Combine(ContentDir, WMScenePersister.FIXED_SCENE_FOLDER));
         foreach (string clip in s_clips)
             File.Copy(Path.Combine(realContent, "audio", "sfx", clip + ".wav"), Path.Combine(ContentDir, "audio", "sfx", clip + ".wav"));
+        Story.LocalizationFixture.CopyGameTables(ContentDir);
         Assets.Root = ContentDir;
 
         TimedCheckerTransitionable.Played.Clear();

@@ -63,6 +63,7 @@ public abstract class PuzzleWorldTest : GameWorldTest
     {
         ContentDir = Path.Combine(Path.GetTempPath(), "wyndmoor-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(ContentDir);
+        Story.LocalizationFixture.CopyGameTables(ContentDir);
         Assets.Root = ContentDir;
         ScreenJournal.Lines.Clear();
         AddScene(MAIN_MENU, 0, MAIN_MENU_JSON);
