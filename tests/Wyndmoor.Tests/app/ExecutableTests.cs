@@ -64,12 +64,11 @@ public sealed class ExecutableTests : IDisposable
 
         (int w, int h, byte[] px) = ImageFile.Decode(File.ReadAllBytes(shot));
         Assert.Equal((1136, 768), (w, h));
-        // The sky at the top is the dusk blue; the title's letters in the middle are light.
+        // The night sky at the top is dark violet-blue; the title's letters in the middle of it are light.
         (byte r, byte g, byte b) sky = Pixel(px, w, 20, 20);
-        Assert.InRange(sky.b, 50, 80);
-        Assert.True(sky.r < sky.b);
+        Assert.True(sky.r < 90 && sky.g < 90 && sky.b > sky.r, $"sky {sky}");
         int lightInTitle = 0;
-        for (int y = 230; y < 300; y++)
+        for (int y = 170; y < 240; y++)
             for (int x = 340; x < 800; x++)
                 if (Pixel(px, w, x, y).r > 200) lightInTitle++;
         Assert.True(lightInTitle > 1000, $"only {lightInTitle} light pixels where the title is");
