@@ -18,13 +18,13 @@ public sealed class ArtBuildTests : IDisposable
 
     public void Dispose() => Directory.Delete(m_root, true);
 
-    private List<PictureSpec> Specs() =>
+    private List<PictureEntry> Entries() =>
     [
         Pic.Png("ui/dot", 16, 16, () => $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"16\" height=\"16\"><circle cx=\"8\" cy=\"8\" r=\"6\" fill=\"{m_dotColor}\"/></svg>", border: [4, 4, 4, 4]),
         Pic.Jpeg("bg/sky", 32, 16, () => "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"64\" height=\"32\"><rect width=\"64\" height=\"32\" fill=\"#224466\"/></svg>"),
     ];
 
-    private int Run(bool all = false, List<PictureSpec>? specs = null) => new ArtBuild(m_paths, specs ?? Specs(), TextWriter.Null).Run(all, null);
+    private int Run(bool all = false, List<PictureEntry>? entries = null) => new ArtBuild(m_paths, entries ?? Entries(), TextWriter.Null).Run(all, null);
 
     [Fact]
     public void Run_RendersOnlyWhatChanged()
@@ -62,11 +62,11 @@ public sealed class ArtBuildTests : IDisposable
     [Fact]
     public void Run_WithABrokenSource_NamesItAndKeepsTheOthers()
     {
-        var specs = Specs();
-        specs.Add(Pic.Png("ui/broken", 8, 8, () => "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><rect fill=\"#fff\"</svg>"));
+        var entries = Entries();
+        entries.Add(Pic.Png("ui/broken", 8, 8, () => "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><rect fill=\"#fff\"</svg>"));
         var log = new StringWriter();
 
-        var e = Assert.Throws<InvalidDataException>(() => new ArtBuild(m_paths, specs, log).Run(false, null));
+        var e = Assert.Throws<InvalidDataException>(() => new ArtBuild(m_paths, entries, log).Run(false, null));
 
         Assert.Contains("1 picture(s) failed", e.Message);
         Assert.Contains("ui/broken.svg", log.ToString());

@@ -7,9 +7,9 @@ namespace Wyndmoor.Tools.ArtBuilder;
 /// <summary>Every picture the game ships, in the order they were made.</summary>
 internal static class Manifest
 {
-    public static IReadOnlyList<PictureSpec> Build(RepoPaths paths)
+    public static IReadOnlyList<PictureEntry> Build(RepoPaths paths)
     {
         var palette = Palette.Load(Path.Combine(paths.Art, "palette.json"));
-        return [.. UiPictures.Specs(palette), .. Scene1Pictures.Specs(palette), .. ItemPictures.Specs(palette), .. MapPictures.Specs(palette), .. Scene2Pictures.Specs(palette), .. MenuPictures.Specs(palette)];
+        return [.. UiPictures.Entries(palette), .. Scene1Pictures.Entries(palette), .. ItemPictures.Entries(palette), .. MapPictures.Entries(palette), .. Scene2Pictures.Entries(palette), .. MenuPictures.Entries(palette)];
     }
 }

@@ -24,10 +24,10 @@ for (var i = 0; i < args.Length; i++)
 }
 
 var paths = RepoPaths.Find(root);
-var specs = Manifest.Build(paths);
+var entries = Manifest.Build(paths);
 if (list)
 {
-    foreach (var s in specs)
+    foreach (var s in entries)
     {
         Console.WriteLine($"{s.Output}\t{s.Width}x{s.Height}\t{s.Format}");
     }
@@ -36,12 +36,12 @@ if (list)
 
 try
 {
-    var count = new ArtBuild(paths, specs, Console.Out).Run(all, only);
-    PicturesReadme.Write(paths, specs);
-    Console.WriteLine($"{count} of {specs.Count} picture(s) rendered");
+    var count = new ArtBuild(paths, entries, Console.Out).Run(all, only);
+    PicturesReadme.Write(paths, entries);
+    Console.WriteLine($"{count} of {entries.Count} picture(s) rendered");
     if (preview is not null)
     {
-        ContactSheet.Write(paths, specs.Where(s => only is null || s.Output.Contains(only, StringComparison.Ordinal)), preview);
+        ContactSheet.Write(paths, entries.Where(s => only is null || s.Output.Contains(only, StringComparison.Ordinal)), preview);
     }
     return 0;
 }

@@ -6,7 +6,7 @@ namespace Wyndmoor.Tools.ArtBuilder.Pictures;
 /// <summary>Inventory icons, 85 × 85, each with a light outline so it reads on the dark bar and on the scenes.</summary>
 internal static class ItemPictures
 {
-    public static IEnumerable<PictureSpec> Specs(Palette p)
+    public static IEnumerable<PictureEntry> Entries(Palette p)
     {
         var items = new (string Id, Action<SvgCanvas> Draw)[]
         {

@@ -9,7 +9,7 @@ internal static class MapPictures
     public const int ThumbW = 200;
     public const int ThumbH = 140;
 
-    public static IEnumerable<PictureSpec> Specs(Palette p)
+    public static IEnumerable<PictureEntry> Entries(Palette p)
     {
         yield return Pic.Jpeg("map/map", 1136, 768, () => SurveyMap.Draw(p),
             note: "map screen background; places at " + string.Join(", ", SurveyMap.Places.Select(pl => $"({pl.X}, {pl.Y})")));

@@ -19,7 +19,7 @@ internal static class MenuPictures
 
     private static string N(double v) => SvgCanvas.N(v);
 
-    public static IEnumerable<PictureSpec> Specs(Palette p)
+    public static IEnumerable<PictureEntry> Entries(Palette p)
     {
         yield return Pic.Jpeg("menu/sky", StripW, SkyH, () => Sky(p), note: "tiles horizontally; its bottom edge is the horizon");
         yield return Pic.Png("menu/far_shore", StripW, ShoreH, () => FarShore(p), note: "tiles horizontally; the shore line sits 40 px above its bottom, on the horizon");

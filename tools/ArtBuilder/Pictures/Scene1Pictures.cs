@@ -8,7 +8,7 @@ internal static class Scene1Pictures
 {
     private const double WaterlineJetty = 676;
 
-    public static IEnumerable<PictureSpec> Specs(Palette p)
+    public static IEnumerable<PictureEntry> Entries(Palette p)
     {
         yield return Pic.Jpeg("scene1/staithe", 1136, 768, () => Room(p), note: "s1_staithe room");
         var (dx, dy, dw, dh) = Staithe.Door;

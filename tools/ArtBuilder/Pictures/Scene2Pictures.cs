@@ -14,7 +14,7 @@ internal static class Scene2Pictures
 
     private static string N(double v) => SvgCanvas.N(v);
 
-    public static IEnumerable<PictureSpec> Specs(Palette p)
+    public static IEnumerable<PictureEntry> Entries(Palette p)
     {
         yield return Pic.Jpeg("scene2/cottage", 1136, 768, () => Draw(p, DrawRoom), note: "s2_cottage room");
         var oil = Cottage.OilCan;

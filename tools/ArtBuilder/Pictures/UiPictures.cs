@@ -6,7 +6,7 @@ namespace Wyndmoor.Tools.ArtBuilder.Pictures;
 /// <summary>The controls: arrows, heads-up buttons, nine-slice button and panel, slider, slot, bar, marks.</summary>
 internal static class UiPictures
 {
-    public static IEnumerable<PictureSpec> Specs(Palette p)
+    public static IEnumerable<PictureEntry> Entries(Palette p)
     {
         foreach (var (name, angle) in new[] { ("left", 180), ("right", 0), ("up", -90), ("down", 90) })
         {

@@ -5,12 +5,12 @@ namespace Wyndmoor.Tools.ArtBuilder.Pipeline;
 /// <summary>Lays rendered pictures side by side on a dusk-grey ground, for reviewing a set at a glance.</summary>
 internal static class ContactSheet
 {
-    public static void Write(RepoPaths paths, IEnumerable<PictureSpec> specs, string outPath, int maxWidth = 1400)
+    public static void Write(RepoPaths paths, IEnumerable<PictureEntry> entries, string outPath, int maxWidth = 1400)
     {
         var images = new List<SKBitmap>();
         try
         {
-            foreach (var s in specs)
+            foreach (var s in entries)
             {
                 var file = Path.Combine(paths.Pictures, s.Output);
                 images.Add(SKBitmap.Decode(file) ?? throw new InvalidDataException($"{file}: cannot decode"));

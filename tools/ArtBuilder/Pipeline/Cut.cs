@@ -6,7 +6,7 @@ namespace Wyndmoor.Tools.ArtBuilder.Pipeline;
 internal static class Cut
 {
     /// <summary>A PNG sprite viewing the window (x, y, w, h) of <paramref name="on"/>'s coordinates.</summary>
-    public static PictureSpec Sprite(Palette p, string name, double x, double y, double w, double h, Action<SvgCanvas> draw, string on)
+    public static PictureEntry Sprite(Palette p, string name, double x, double y, double w, double h, Action<SvgCanvas> draw, string on)
     {
         var (ix, iy) = ((int)Math.Floor(x), (int)Math.Floor(y));
         var (iw, ih) = ((int)Math.Ceiling(w), (int)Math.Ceiling(h));

@@ -4,10 +4,10 @@ namespace Wyndmoor.Tools.ArtBuilder.Pipeline;
 internal static class Pic
 {
     /// <summary>A sprite with alpha.</summary>
-    public static PictureSpec Png(string name, int w, int h, Func<string> draw, int[]? border = null, double[]? pivot = null, string? note = null) =>
+    public static PictureEntry Png(string name, int w, int h, Func<string> draw, int[]? border = null, double[]? pivot = null, string? note = null) =>
         new($"{name}.svg", $"{name}.png", w, h, PictureFormat.Png, draw, border, pivot, note);
 
     /// <summary>An opaque background.</summary>
-    public static PictureSpec Jpeg(string name, int w, int h, Func<string> draw, string? note = null) =>
+    public static PictureEntry Jpeg(string name, int w, int h, Func<string> draw, string? note = null) =>
         new($"{name}.svg", $"{name}.jpg", w, h, PictureFormat.Jpeg, draw, Note: note);
 }

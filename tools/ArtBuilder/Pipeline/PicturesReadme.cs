@@ -7,7 +7,7 @@ internal static class PicturesReadme
 {
     public const string Command = "dotnet run --project tools/ArtBuilder -- --all";
 
-    public static void Write(RepoPaths paths, IReadOnlyList<PictureSpec> specs)
+    public static void Write(RepoPaths paths, IReadOnlyList<PictureEntry> entries)
     {
         var sb = new StringBuilder();
         sb.Append("# Pictures\n\n");
@@ -19,12 +19,12 @@ internal static class PicturesReadme
         sb.Append("dotnet run --project tools/ArtBuilder -- --only scene1/       # only outputs whose path holds the text\n");
         sb.Append("dotnet run --project tools/ArtBuilder -- --preview sheet.png  # also lay the pictures out on one sheet\n");
         sb.Append("```\n\n");
-        sb.Append("Backgrounds are JPEG (quality ").Append(PictureSpec.JpegQuality).Append("), sprites PNG with alpha. `art/rendered.json` keeps the hash of each\n");
+        sb.Append("Backgrounds are JPEG (quality ").Append(PictureEntry.JpegQuality).Append("), sprites PNG with alpha. `art/rendered.json` keeps the hash of each\n");
         sb.Append("output's source and of the file written, so a run renders only what changed and the tests catch a stale picture.\n");
         sb.Append("Positions are in pixels from the top-left corner of the picture named; pivots (in `NAME.sprite.json`) are\n");
         sb.Append("fractions of the picture with y up, as the layout has them ([0.5, 1] is the middle of the top edge).\n\n");
         sb.Append("| Picture | Size | Notes |\n|---|---|---|\n");
-        foreach (var s in specs)
+        foreach (var s in entries)
         {
             var notes = new List<string>();
             if (s.Border is { } b)

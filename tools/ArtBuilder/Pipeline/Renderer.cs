@@ -15,7 +15,7 @@ internal static class Renderer
         using var bitmap = RenderBitmap(svgText, width, height, format == PictureFormat.Jpeg);
         using var image = SKImage.FromBitmap(bitmap);
         using var data = format == PictureFormat.Jpeg
-            ? image.Encode(SKEncodedImageFormat.Jpeg, PictureSpec.JpegQuality)
+            ? image.Encode(SKEncodedImageFormat.Jpeg, PictureEntry.JpegQuality)
             : image.Encode(SKEncodedImageFormat.Png, 100);
         if (data is null)
         {

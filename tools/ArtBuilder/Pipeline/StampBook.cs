@@ -31,10 +31,10 @@ internal sealed class StampBook
         return new StampBook(new SortedDictionary<string, Stamp>(read, StringComparer.Ordinal));
     }
 
-    /// <summary>The hash that decides whether <paramref name="spec"/> must render again.</summary>
-    public static string InputHash(PictureSpec spec, string svgText)
+    /// <summary>The hash that decides whether <paramref name="entry"/> must render again.</summary>
+    public static string InputHash(PictureEntry entry, string svgText)
     {
-        var key = $"r{Renderer.Revision}|{spec.Width}x{spec.Height}|{spec.Format}|q{PictureSpec.JpegQuality}\n{svgText}";
+        var key = $"r{Renderer.Revision}|{entry.Width}x{entry.Height}|{entry.Format}|q{PictureEntry.JpegQuality}\n{svgText}";
         return Hash(Encoding.UTF8.GetBytes(key));
     }
 

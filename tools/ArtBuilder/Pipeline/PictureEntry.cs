@@ -10,7 +10,7 @@ namespace Wyndmoor.Tools.ArtBuilder.Pipeline;
 /// <param name="Border">Nine-slice borders [left, bottom, right, top] in pixels, written to NAME.sprite.json.</param>
 /// <param name="Pivot">Pivot [x, y] (0..1), written to NAME.sprite.json.</param>
 /// <param name="Note">What the picture is for or where it sits, for the pictures README.</param>
-internal sealed record PictureSpec(
+internal sealed record PictureEntry(
     string Source,
     string Output,
     int Width,
