@@ -169,7 +169,7 @@ public class PuzzleChecker : Behaviour, IPuzzleChecker
     /// still be played at that moment. The puzzle then completes through the normal per-frame step.</summary>
     public void SkipPuzzle()
     {
-        PlaceholderAlertWindow? alert = Entity.GetGameStarter()?.GetGameEngine().GetSystem<PlaceholderAlertWindow>();
+        AlertWindow? alert = Entity.GetGameStarter()?.GetGameEngine().GetSystem<AlertManager>()?.m_alertWindow;
         if (alert == null)
             return;
         m_onSkipYes ??= OnSkipYes;

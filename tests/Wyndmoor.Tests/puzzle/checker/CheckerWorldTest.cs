@@ -9,7 +9,8 @@ namespace Wyndmoor.Tests.Puzzle.Checker;
 /// stand-in location and game starter and a real engine.</summary>
 /// <remarks>
 /// The engine has the persisters (player, scenes, settings, a note list), the audio manager with three effect
-/// sources, the particle manager with the effect "fx_sparks", and the placeholder alert window. Content is a folder of the test's own: copies of a few real effect
+/// sources, the particle manager with the effect "fx_sparks", and the alert window (a
+/// backdrop, a message and Yes and No buttons on a canvas of its own above the test's canvas). Content is a folder of the test's own: copies of a few real effect
 /// clips, and the fixed scene records a test writes. The canvas maps one to one; its centre is <see cref="Centre"/>.
 /// </remarks>
 public abstract class CheckerWorldTest : GameWorldTest
@@ -58,7 +59,17 @@ public abstract class CheckerWorldTest : GameWorldTest
 
     protected ParticleUnit Sparks => Engine.GetSystem<ParticleManager>()!.GetParticleUnit("fx_sparks")!;
 
-    protected PlaceholderAlertWindow Alert => Engine.GetSystem<PlaceholderAlertWindow>()!;
+    protected AlertWindow Alert => Engine.GetSystem<AlertManager>()!.m_alertWindow!;
+
+    /// <summary>One frame, so that what was just shown is laid out, then a press and release at the screen centre of
+    /// <paramref name="target"/> and two frames: the alert buttons run their action in the frame after the tap.</summary>
+    protected static void TapOn(Node target)
+    {
+        Tick();
+        PointerInput.InjectDown(target.Rect.WorldCenter);
+        PointerInput.InjectUp(target.Rect.WorldCenter);
+        Tick(2);
+    }
 
     protected CheckerNoteList Notes => Engine.Node.Find("Persisters/Notes")!.GetComponent<CheckerNoteList>()!;
 
@@ -100,7 +111,23 @@ public abstract class CheckerWorldTest : GameWorldTest
              "children": [
                {"name": "Sparks", "active": false, "components": [{"type": "ParticleUnit", "Id": "fx_sparks"}, {"type": "ParticleSystem"}]}
              ]},
-            {"name": "Alert", "components": [{"type": "PlaceholderAlertWindow"}]}
+            {"name": "Alert",
+             "components": [{"type": "Corvanth.AlertManager", "m_alertWindow": "Engine/Alert/Canvas/Window"}],
+             "children": [{"name": "Canvas", "components": [{"type": "Canvas", "SortOrder": 10}], "children": [
+               {"name": "Window", "active": false, "rect": {"stretch": true},
+                "components": [{"type": "Corvanth.AlertWindow", "m_message": "Engine/Alert/Canvas/Window/Message",
+                                "m_yesButton": "Engine/Alert/Canvas/Window/Yes", "m_noButton": "Engine/Alert/Canvas/Window/No"}],
+                "children": [
+                  {"name": "Backdrop", "rect": {"stretch": true}, "components": [{"type": "Image"}]},
+                  {"name": "Message", "components": [{"type": "Text", "RaycastTarget": false}]},
+                  {"name": "Yes", "rect": {"position": [-100, -100]},
+                   "components": [{"type": "Image"}, {"type": "Corvanth.AlertButton", "m_alertWindow": "Engine/Alert/Canvas/Window"},
+                                  {"type": "Button", "OnClick": [{"target": "Engine/Alert/Canvas/Window/Yes", "type": "Corvanth.AlertButton", "method": "OnClick"}]}]},
+                  {"name": "No", "rect": {"position": [100, -100]},
+                   "components": [{"type": "Image"}, {"type": "Corvanth.AlertButton", "m_alertWindow": "Engine/Alert/Canvas/Window"},
+                                  {"type": "Button", "OnClick": [{"target": "Engine/Alert/Canvas/Window/No", "type": "Corvanth.AlertButton", "method": "OnClick"}]}]}
+                ]}
+             ]}]}
           ]
         }]}
         """;

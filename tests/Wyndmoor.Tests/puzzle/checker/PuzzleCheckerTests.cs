@@ -152,7 +152,11 @@ public class PuzzleCheckerTests : CheckerWorldTest
     public void SkipPuzzle_AsksThePlayer_AndYesForcesTheConditionsOnlyWhileThePuzzleCanBePlayed(SkipMoment moment, bool yes, int forced)
     {
         string fields = moment == SkipMoment.Locked ? ", \"m_puzzleGeneratorDependencyIds\": [\"other\"]" : "";
-        PuzzleEntity screen = BuildScreen(Screen(fields, lidSeconds: 1f));
+        fields += ", \"m_skipButton\": \"Screen/Skip\"";
+        PuzzleEntity screen = BuildScreen(Screen(fields, lidSeconds: 1f).Replace("""{"name": "Skip", "active": false}""", """
+            {"name": "Skip", "active": false, "rect": {"position": [400, 300]},
+             "components": [{"type": "Image"}, {"type": "Button", "OnClick": [{"target": "Screen/Probe", "type": "PuzzleChecker", "method": "SkipPuzzle"}]}]}
+            """));
         CheckerProbeGenerator probe = Probe(screen);
         PuzzleChecker checker = probe.Checker!;
         if (moment == SkipMoment.DuringOnSolved)
@@ -162,16 +166,22 @@ public class PuzzleCheckerTests : CheckerWorldTest
             Assert.True(checker.IsBusy());
         }
 
-        checker.SkipPuzzle();
-        Assert.True(Alert.IsShown);
-        Assert.Equal("Do you want to skip the puzzle?", Alert.Message);
-        Assert.True(Alert.IsYesShown && Alert.IsNoShown);
-
-        if (yes)
-            Alert.OnClickYes();
+        if (moment == SkipMoment.Playable)
+        {
+            // A playable puzzle shows its skip button: the player taps it.
+            TapOn(screen.Node.Find("Skip")!);
+        }
         else
-            Alert.OnClickNo();
-        Assert.False(Alert.IsShown);
+        {
+            checker.SkipPuzzle();
+        }
+        Assert.True(Alert.Node.ActiveSelf);
+        Assert.Equal("Do you want to skip the puzzle?", Alert.m_message!.Value);
+        Assert.True(Alert.m_yesButton!.Node.ActiveSelf && Alert.m_noButton!.Node.ActiveSelf);
+        Assert.Equal(0, probe.ForceSolveCalls);
+
+        TapOn((yes ? Alert.m_yesButton : Alert.m_noButton).Node);
+        Assert.False(Alert.Node.ActiveSelf);
         Assert.Equal(forced, probe.ForceSolveCalls);
 
         // A forced puzzle completes through its normal steps; the others are where they were.
