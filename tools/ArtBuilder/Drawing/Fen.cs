@@ -310,6 +310,18 @@ internal static class Fen
         c.Path(dark, c.C("water.dark"), $"opacity=\"{N(opacity * 1.2)}\"");
     }
 
+    /// <summary>One warm dash of a lamp's reflection centred at (<paramref name="cx"/>, <paramref name="y"/>),
+    /// sometimes with a brighter core.</summary>
+    public static void LampGlint(PathBuilder d, PathBuilder core, Rng rng, double cx, double y, double w, double th)
+    {
+        d.M(cx - w, y).Q(cx, y - th, cx + w, y).Q(cx, y + th, cx - w, y).Z();
+        if (rng.Chance(0.45))
+        {
+            var cw = w * 0.4;
+            core.M(cx - cw, y).Q(cx, y - (th * 0.6), cx + cw, y).Q(cx, y + (th * 0.6), cx - cw, y).Z();
+        }
+    }
+
     /// <summary>A light's reflection: a broken column of warm dashes under it down to <paramref name="bottom"/>.</summary>
     public static void LampReflection(SvgCanvas c, Rng rng, double x, double top, double bottom, double width, double phase = 0)
     {
@@ -323,12 +335,7 @@ internal static class Fen
             var w = width * rng.Range(0.2, 1) * (1 - (0.5 * t));
             var ox = rng.Range(-width, width) * 0.35 * (0.3 + t) + (Math.Sin((y * 0.07) + (phase * 6.28)) * width * 0.25);
             var th = 0.8 + (t * 2.2);
-            d.M(x + ox - w, y).Q(x + ox, y - th, x + ox + w, y).Q(x + ox, y + th, x + ox - w, y).Z();
-            if (rng.Chance(0.45))
-            {
-                var cw = w * 0.4;
-                core.M(x + ox - cw, y).Q(x + ox, y - (th * 0.6), x + ox + cw, y).Q(x + ox, y + (th * 0.6), x + ox - cw, y).Z();
-            }
+            LampGlint(d, core, rng, x + ox, y, w, th);
             y += rng.Range(3, 7) * (0.6 + (t * 2));
         }
         c.Path(d, c.C("lamp"), "opacity=\"0.7\"");

@@ -161,12 +161,7 @@ internal static class MenuPictures
             var w = width * rng.Range(0.3, 1) * (1 - (0.4 * depth)) * (0.7 + (0.3 * Math.Sin(a)));
             var ox = (rng.Range(-1, 1) * width * 0.3 * (0.3 + depth)) + (Math.Sin(a + (y * 0.05)) * width * 0.35);
             var th = 0.8 + (depth * 2.4);
-            d.M(x + ox - w, y).Q(x + ox, y - th, x + ox + w, y).Q(x + ox, y + th, x + ox - w, y).Z();
-            if (rng.Chance(0.45))
-            {
-                var cw = w * 0.4;
-                core.M(x + ox - cw, y).Q(x + ox, y - (th * 0.6), x + ox + cw, y).Q(x + ox, y + (th * 0.6), x + ox - cw, y).Z();
-            }
+            Fen.LampGlint(d, core, rng, x + ox, y, w, th);
             y += rng.Range(3, 7) * (0.6 + (depth * 2));
         }
         c.Path(d, c.C("lamp"), "opacity=\"0.7\"");
