@@ -2,22 +2,47 @@ using System.Numerics;
 
 namespace Wyndmoor.Runtime;
 
-/// <summary>Turns live particles into draw items, above the interface.</summary>
+/// <summary>Turns live particles into draw items. An effect under a canvas is drawn just above that canvas's
+/// place among the root canvases, so a pop-up sorted higher covers it; an effect on no canvas is drawn above
+/// the whole interface.</summary>
 public static class ParticleRenderer
 {
-    /// <summary>Appends a quad for every live particle of every live system (it does not clear the list):
-    /// systems in the order they became live, each system's particles oldest first. A system under a canvas
-    /// is clipped to the part of the screen the canvas covers. Allocates nothing.</summary>
+    // Set when the interface pass has already placed the effects that sit under canvases.
+    private static bool s_placedWithUi;
+
+    /// <summary>Appends a quad for every live particle not yet drawn this frame (it does not clear the list):
+    /// systems in the order they became live, each system's particles oldest first. Called after
+    /// <see cref="UiRenderer.Build"/>, it adds the effects on no canvas; alone, it adds every effect above
+    /// everything. A system under a canvas is clipped to the part of the screen the canvas covers. Allocates nothing.</summary>
     public static void Build(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
+        bool placed = s_placedWithUi;
+        s_placedWithUi = false;
         if (!Camera.ShowsParticles()) return;
+        Emit(list, placed ? Kind.NoCanvas : Kind.All, 0, 0);
+    }
+
+    /// <summary>Appends the effects whose canvas sorts in [<paramref name="from"/>, <paramref name="to"/>).</summary>
+    internal static void BuildBetween(DrawList list, int from, int to)
+    {
+        s_placedWithUi = true;
+        if (!Camera.ShowsParticles()) return;
+        Emit(list, Kind.CanvasRange, from, to);
+    }
+
+    private enum Kind { All, NoCanvas, CanvasRange }
+
+    private static void Emit(DrawList list, Kind kind, int from, int to)
+    {
         List<ParticleSystem> live = ParticleSystem.Live;
         for (int i = 0; i < live.Count; i++)
         {
             ParticleSystem ps = live[i];
             if (ps.ParticleCount == 0 || ps.IsDestroyed) continue;
             Canvas? canvas = Canvas.OutermostOf(ps.Node);
+            if (kind == Kind.NoCanvas && canvas != null) continue;
+            if (kind == Kind.CanvasRange && (canvas == null || canvas.SortOrder < from || canvas.SortOrder >= to)) continue;
             if (canvas != null)
             {
                 RectF clip = canvas.ScreenRect;

@@ -27,6 +27,9 @@ public static class UiRenderer
                     item.Kind = e.Kind == UiEntryKind.PushClip ? DrawKind.PushClip : DrawKind.PopClip;
                     item.Clip = e.Clip;
                     break;
+                case UiEntryKind.CanvasEnd:
+                    ParticleRenderer.BuildBetween(list, e.SortFrom, e.SortTo);
+                    break;
             }
         }
     }

@@ -7,6 +7,8 @@ internal enum UiEntryKind : byte
     Graphic,
     PushClip,
     PopClip,
+    /// <summary>The end of a root canvas: effects ordered between it and the next canvas are drawn here.</summary>
+    CanvasEnd,
 }
 
 /// <summary>One step of the interface walk: a graphic where it is drawn, or the start or end of a clip.</summary>
@@ -29,4 +31,8 @@ internal struct UiEntry
 
     /// <summary>For a clip, the rectangle pushed; for a graphic, the clip in force (screen pixels).</summary>
     public RectF Clip;
+
+    /// <summary>For a canvas end, the sort orders from its own up to (not including) the next canvas's;
+    /// the first canvas also takes everything below it, the last everything above.</summary>
+    public int SortFrom, SortTo;
 }

@@ -35,7 +35,15 @@ internal sealed class UiWalker
             if (clip.Width <= 0 || clip.Height <= 0) continue;
             if (!forHits) AddClip(UiEntryKind.PushClip, clip);
             Visit(c.Node, Matrix3x2.Identity, Vector2.Zero, Vector2.Zero, 1, c.ScaleFactor, clip);
-            if (!forHits) AddClip(UiEntryKind.PopClip, clip);
+            if (!forHits)
+            {
+                AddClip(UiEntryKind.PopClip, clip);
+                ref UiEntry end = ref Next();
+                end = default;
+                end.Kind = UiEntryKind.CanvasEnd;
+                end.SortFrom = i == 0 ? int.MinValue : c.SortOrder;
+                end.SortTo = i + 1 < canvases ? m_canvases[i + 1].SortOrder : int.MaxValue;
+            }
         }
         // Let go of what the previous walk saw past this one's end (a scene that was unloaded).
         if (m_used > Count) Array.Clear(m_entries, Count, m_used - Count);

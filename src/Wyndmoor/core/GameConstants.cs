@@ -1,4 +1,5 @@
 using System.Collections.ObjectModel;
+using Corvanth;
 
 /// <summary>Values fixed when the game is built; one build has one set.</summary>
 /// <remarks>
@@ -16,20 +17,21 @@ public static class GameConstants
     /// <summary>Developer switch: new games start in "Scene41", exits do not save, test entries are added. Never true in a release.</summary>
     public static readonly bool IS_DEBUG_MODE = false;
 
-    // Placeholder addresses until the real store pages are chosen.
-    public static readonly string MORE_GAMES_1_LINK_IOS = "https://example.org/wyndmoor/more-games-1/ios";
-    public static readonly string MORE_GAMES_1_LINK_ANDROID = "https://example.org/wyndmoor/more-games-1/android";
-    public static readonly string MORE_GAMES_1_LINK_AMAZON = "https://example.org/wyndmoor/more-games-1/amazon";
+    // The store and social links are settings of the content ("settings/links.json"), so they can change without
+    // a new build; these read the loaded values (the built-in ones, with a warning, when the file is missing or bad).
+    public static string MORE_GAMES_1_LINK_IOS => LinkSettings.Current.MORE_GAMES_1_LINK_IOS;
+    public static string MORE_GAMES_1_LINK_ANDROID => LinkSettings.Current.MORE_GAMES_1_LINK_ANDROID;
+    public static string MORE_GAMES_1_LINK_AMAZON => LinkSettings.Current.MORE_GAMES_1_LINK_AMAZON;
 
-    public static readonly string MORE_GAMES_2_LINK_IOS = "https://example.org/wyndmoor/more-games-2/ios";
-    public static readonly string MORE_GAMES_2_LINK_ANDROID = "https://example.org/wyndmoor/more-games-2/android";
-    public static readonly string MORE_GAMES_2_LINK_AMAZON = "https://example.org/wyndmoor/more-games-2/amazon";
+    public static string MORE_GAMES_2_LINK_IOS => LinkSettings.Current.MORE_GAMES_2_LINK_IOS;
+    public static string MORE_GAMES_2_LINK_ANDROID => LinkSettings.Current.MORE_GAMES_2_LINK_ANDROID;
+    public static string MORE_GAMES_2_LINK_AMAZON => LinkSettings.Current.MORE_GAMES_2_LINK_AMAZON;
 
-    public static readonly string QUENLOW_LINK_IOS = "https://example.org/wyndmoor/quenlow/ios";
-    public static readonly string QUENLOW_LINK_ANDROID = "https://example.org/wyndmoor/quenlow/android";
-    public static readonly string QUENLOW_LINK_AMAZON = "https://example.org/wyndmoor/quenlow/amazon";
+    public static string QUENLOW_LINK_IOS => LinkSettings.Current.QUENLOW_LINK_IOS;
+    public static string QUENLOW_LINK_ANDROID => LinkSettings.Current.QUENLOW_LINK_ANDROID;
+    public static string QUENLOW_LINK_AMAZON => LinkSettings.Current.QUENLOW_LINK_AMAZON;
 
-    public static readonly string FB_LINK = "https://example.org/wyndmoor/social";
+    public static string FB_LINK => LinkSettings.Current.FB_LINK;
 
     public const string SAVED_FILE_FORMAT = ".txt";
     public const string SAVED_DATA_FOLDER = "Assets/wyndmoor/Resources/saveddata/";

@@ -194,4 +194,30 @@ public class ParticleRendererTests : ParticleTest
         Assert.Equal(0, allocated);
         Assert.True(ps.ParticleCount > 150);
     }
+    [Fact]
+    public void AnEffect_IsDrawnAboveItsOwnCanvas_ButUnderACanvasSortedHigher_AndAnEffectOnNoCanvasAboveAll()
+    {
+        Canvas.GetComponent<Canvas>()!.SortOrder = 100;
+        var scene = World.Add(new Node("Scene"));
+        scene.AddComponent<Canvas>().SortOrder = 0;
+        new Node("Floor").SetParent(scene);
+        scene.Find("Floor")!.AddComponent<Image>().Color = new Color(0, 1, 0, 1);
+        var popup = World.Add(new Node("Popup"));
+        popup.AddComponent<Canvas>().SortOrder = 500;
+        new Node("Panel").SetParent(popup);
+        popup.Find("Panel")!.AddComponent<Image>().Color = new Color(0, 0, 1, 1);
+        ParticleSettings s = Quiet();
+        s.Bursts.Add(new ParticleBurst(0, 1));
+        AddSystem(s, name: "OnCanvas");
+        var loose = new Node("Loose");
+        loose.AddComponent<ParticleSystem>().Settings = s;
+        World.Add(loose);
+        Tick();
+        Draw();
+
+        var order = new List<string>();
+        foreach (DrawItem q in Quads())
+            order.Add(q.Texture!.Name == "particle-dot" ? "dot" : q.Color.G == 1 ? "floor" : q.Color.B == 1 ? "panel" : "?");
+        Assert.Equal(["floor", "dot", "panel", "dot"], order);
+    }
 }

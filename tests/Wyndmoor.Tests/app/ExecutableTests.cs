@@ -56,10 +56,11 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
-    public void Window_WritesAScreenshotOfTheTitleCard()
+    public void Window_ShowsTheTitleAfterTheLogo_InAScreenshot()
     {
         string shot = Path.Combine(m_dir, "shot.png");
-        (int code, string output) = GameProcess.Run("--frames", "5", "--data-dir", Data, "--screenshot", shot);
+        GameProcess.AcceptConsent(Data);
+        (int code, string output) = GameProcess.Run("--frames", "80", "--fixed-dt", "0.05", "--data-dir", Data, "--screenshot", shot);
         Assert.True(code == 0, output);
 
         (int w, int h, byte[] px) = ImageFile.Decode(File.ReadAllBytes(shot));
@@ -68,8 +69,8 @@ public sealed class ExecutableTests : IDisposable
         (byte r, byte g, byte b) sky = Pixel(px, w, 20, 20);
         Assert.True(sky.r < 90 && sky.g < 90 && sky.b > sky.r, $"sky {sky}");
         int lightInTitle = 0;
-        for (int y = 170; y < 240; y++)
-            for (int x = 340; x < 800; x++)
+        for (int y = 110; y < 200; y++)
+            for (int x = 370; x < 770; x++)
                 if (Pixel(px, w, x, y).r > 200) lightInTitle++;
         Assert.True(lightInTitle > 1000, $"only {lightInTitle} light pixels where the title is");
     }

@@ -32,6 +32,13 @@ internal static class GameProcess
         return (p.ExitCode, output + err.Result);
     }
 
+    /// <summary>Marks the consent pop-up as answered in <paramref name="dataDir"/>, as after a first start.</summary>
+    public static void AcceptConsent(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, "privacypolicy.txt"), "{\n  \"m_firstStart\": false\n}\n");
+    }
+
     private static string FindRepoRoot()
     {
         for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)

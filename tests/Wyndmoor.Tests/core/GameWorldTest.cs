@@ -51,9 +51,20 @@ public abstract class GameWorldTest : IDisposable
         SceneManager.Register(name, buildIndex, "scenes/" + name);
     }
 
+    /// <summary>Whether the launches of this test find the first-start consent already answered (its file
+    /// written), so the pop-up stays away; tests of a first start set it false.</summary>
+    protected bool ConsentAnswered { get; set; } = true;
+
+    protected string ConsentFile => Path.Combine(DataDir, "privacypolicy.txt");
+
     /// <summary>Starts the game as a launch does: the real first scene, built at once.</summary>
     protected GameEngine LaunchMainMenu()
     {
+        if (ConsentAnswered && !File.Exists(ConsentFile))
+        {
+            Directory.CreateDirectory(DataDir);
+            File.WriteAllText(ConsentFile, "{\n  \"m_firstStart\": false\n}\n");
+        }
         if (SceneManager.Find(MAIN_MENU) == null)
             SceneManager.Register(MAIN_MENU, 0, "scenes/MainMenu");
         SceneManager.LoadImmediately(MAIN_MENU);

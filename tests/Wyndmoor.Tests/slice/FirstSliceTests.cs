@@ -137,7 +137,9 @@ public class FirstSliceTests : SliceWorldTest
 
         WMSceneData scene2 = Saves.GetData<WMSceneData>()!;
         Assert.All(scene2.m_puzzleEntitiesData.Where(e => e.m_id != ROOM2), e => Assert.True(e.m_hasSolved, e.m_id));
-        Assert.All(scene2.m_puzzleEntitiesData.Single(e => e.m_id == ROOM2).m_puzzleDatas, g => Assert.True(g.m_hasSolved, g.m_id));
+        // Only the look at the tor is left: it ends the story (played through in the whole-game test).
+        Assert.All(scene2.m_puzzleEntitiesData.Single(e => e.m_id == ROOM2).m_puzzleDatas.Where(g => g.m_id != "beacon_window"),
+            g => Assert.True(g.m_hasSolved, g.m_id));
         Assert.Empty(Errors);
     }
 

@@ -23,6 +23,7 @@ public sealed class SceneOptionTests : IDisposable
         Directory.CreateDirectory(m_dir);
         // The heads-up menu button saves everything on its way back to the main menu.
         File.WriteAllText(input, "20 tap-object Canvas/PlayScreen/Hud/MenuButton\n");
+        GameProcess.AcceptConsent(Data);
 
         (int code, string output) = GameProcess.Run("--headless", "--scene", "Scene2", "--frames", "30", "--fixed-dt", "0.05",
             "--data-dir", Data, "--input", input);
@@ -39,6 +40,7 @@ public sealed class SceneOptionTests : IDisposable
     public void Window_AStoryScene_DrawsItsRoomOverTheWholeWindow(string sceneId, string room, string otherRoom)
     {
         string shot = Path.Combine(m_dir, "shot.png");
+        GameProcess.AcceptConsent(Data);
         (int code, string output) = GameProcess.Run("--scene", sceneId, "--frames", "40", "--fixed-dt", "0.05",
             "--data-dir", Data, "--screenshot", shot);
         Assert.True(code == 0, output);

@@ -11,6 +11,7 @@ public abstract class SliceWorldTest : GameWorldTest
 {
     protected const float DT = 1f / 30f;
     protected const string PLAY_AREA = "Canvas/PlayScreen/PlayArea";
+    protected const string TITLE_SCREEN = "Canvas/TitleScreen";
 
     // Long enough for every fade of the slice (the longest, a scene change, takes under a second).
     private const int MAX_SETTLE_FRAMES = 300;
@@ -35,13 +36,43 @@ public abstract class SliceWorldTest : GameWorldTest
     protected void StartFromTheMenu()
     {
         LaunchMainMenu();
-        Step(2);
-        Tap(Find("Canvas/Play"));
+        WaitForTheMenu();
+        Tap(Find(TITLE_SCREEN + "/Play"));
         StepUntil(() => SceneManager.Active?.Name == WMLoading.GAMEPLAY_SCENE
                 && InputScript.FindNode(PLAY_AREA)?.GetComponent<WMPuzzleController>()?.CurrentPuzzleParent?.CurShownPuzzleEntity != null,
             "the gameplay scene shows its first screen", 10);
         Settle();
     }
+
+    /// <summary>Steps through the logo (accepting the first-start consent pop-up if it shows) until the title
+    /// screen is fully shown, no screen is changing, and its Play button takes taps.</summary>
+    protected static void WaitForTheMenu()
+    {
+        for (int i = 0; i < 300; i++)
+        {
+            if (ConsentIsShown())
+                Tap(ConsentButton("Accept"));
+            else if (TitleIsReady())
+                return;
+            Step();
+        }
+        Assert.Fail("the title screen is not shown within 300 frames");
+    }
+
+    protected static PrivacyPolicyManager Consent => GameEngine.Instance!.GetSystem<PrivacyPolicyManager>()!;
+
+    /// <summary>A button of the consent pop-up ("Privacy", "Terms", "Accept").</summary>
+    protected static Node ConsentButton(string name) => Consent.m_content!.Node.Find("Panel/" + name)!;
+
+    /// <summary>The consent pop-up is on screen and takes taps.</summary>
+    protected static bool ConsentIsShown() =>
+        Consent.Node.ActiveInHierarchy && Consent.m_content!.Node.ActiveInHierarchy && !Consent.IsLocked && Consent.m_content.Alpha >= 1;
+
+    private static bool TitleIsReady() =>
+        InputScript.FindNode(TITLE_SCREEN) is { ActiveSelf: true } title
+        && title.GetComponent<CanvasGroup>()!.Alpha >= 1
+        && !Find("Canvas").GetComponent<CSceneController>()!.IsTransitioning()
+        && Lands(Find(TITLE_SCREEN + "/Play"));
 
     /// <summary>Ends this run and starts the game again from the menu on the same data folder.</summary>
     protected void RestartFromTheMenu()

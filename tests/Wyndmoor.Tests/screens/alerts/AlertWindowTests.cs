@@ -169,7 +169,9 @@ public class AlertWindowTests : GameWorldTest
     [Fact]
     public void WhileOpen_TheBackdropSwallowsTapsMeantForTheScene()
     {
-        Node play = InputScript.FindNode("Canvas/Play")!;
+        Tick(180);
+        Node play = InputScript.FindNode("Canvas/TitleScreen/Play")!;
+        Assert.True(Lands(play));
         Ask("Leave the fen?");
         Tick();
 

@@ -39,7 +39,8 @@ public class MainMenuParticlesTests : GameWorldTest
         for (int i = 0; i < 120; i++)
             World.Tick(1 / 30f);
         Assert.False(player.IsPlaying("fx_sparks"));
-        Assert.Empty(DrawnParticles());
+        // The title screen's own mist has started by now; of the sparks nothing is left to draw.
+        Assert.Equal(0, engine.GetSystem<ParticleManager>()!.GetParticleUnit("fx_sparks")!.Node.GetComponent<ParticleSystem>()!.ParticleCount);
         Assert.DoesNotContain(Errors, e => e.Contains("ParticleManager") || e.Contains("TextureManager"));
     }
 
