@@ -88,6 +88,8 @@ internal static class Program
             ScreenshotPath = options.ScreenshotPath,
             Input = input,
         });
+        host.Key += WindowEvents.OnKey;
+        host.Closing += WindowEvents.OnClosing;
         // The first scene holds the engine and its systems; another start scene is built right after it,
         // before the first frame, so it finds them in place.
         string engineScene = SceneManager.First!.Value.Name;

@@ -55,7 +55,7 @@ public static class GameConstants
         ("spanish", "español"),
         ("italian", "italiano"),
         ("dutch", "Nederlands"),
-        ("german", "Deutsche"),
+        ("german", "Deutsch"),
         ("chinese", "中文"),
         ("japanese", "日本語"),
         ("french", "français"));

@@ -111,22 +111,9 @@ public class FirstSliceTests : SliceWorldTest
         Settle();
         Assert.Equal(ROOM2, ShownId);
 
-        (string Hotspot, string Screen, string[] Taps)[] closeUps =
-        [
-            ("BureauHotspot", "s2_bureau", ["Keys", "DrawerOpen/TideKey"]),
-            ("ScaleHotspot", "s2_scale", ["Scale", "CogDrop/IronCog"]),
-            ("PhotoHotspot", "s2_photo", ["Pieces"]),
-        ];
-        foreach ((string hotspot, string screen, string[] taps) in closeUps)
+        foreach ((string hotspot, string screen, string[] taps) in Scene2CloseUps)
         {
-            Tap(OnScreen(ROOM2, hotspot));
-            Settle();
-            Assert.Equal(screen, ShownId);
-            foreach (string tap in taps)
-            {
-                Tap(OnScreen(screen, tap));
-                Settle();
-            }
+            SolveCloseUp(ROOM2, hotspot, screen, taps);
             Assert.Equal(ROOM2, ShownId);
             Assert.False(Lands(OnScreen(ROOM2, hotspot)), $"{hotspot} still takes taps after {screen} was solved");
         }

@@ -36,6 +36,12 @@ public abstract class SliceWorldTest : GameWorldTest
     protected void StartFromTheMenu()
     {
         LaunchMainMenu();
+        PlayFromTheMenu();
+    }
+
+    /// <summary>Waits for the menu's title, taps Play, and waits until the gameplay scene shows its first screen.</summary>
+    protected void PlayFromTheMenu()
+    {
         WaitForTheMenu();
         Tap(Find(TITLE_SCREEN + "/Play"));
         StepUntil(() => SceneManager.Active?.Name == WMLoading.GAMEPLAY_SCENE
@@ -151,6 +157,36 @@ public abstract class SliceWorldTest : GameWorldTest
             return false;
         WMPuzzleParent location = Location;
         return !location.IsTransitioning() && location.CurShownPuzzleEntity?.IsBusy() != true;
+    }
+
+    /// <summary>Scene2's close-ups: the room's hotspot that opens each, and the taps that solve it.</summary>
+    protected static readonly (string Hotspot, string Screen, string[] Taps)[] Scene2CloseUps =
+    [
+        ("BureauHotspot", "s2_bureau", ["Keys", "DrawerOpen/TideKey"]),
+        ("ScaleHotspot", "s2_scale", ["Scale", "CogDrop/IronCog"]),
+        ("PhotoHotspot", "s2_photo", ["Pieces"]),
+    ];
+
+    /// <summary>Opens a close-up from the room by its hotspot and solves it by its taps, settling after each.</summary>
+    protected void SolveCloseUp(string room, string hotspot, string screen, string[] taps)
+    {
+        Tap(OnScreen(room, hotspot));
+        Settle();
+        Assert.Equal(screen, ShownId);
+        foreach (string tap in taps)
+        {
+            Tap(OnScreen(screen, tap));
+            Settle();
+        }
+    }
+
+    /// <summary>The staithe solved the shortest way, ending in the punt that carries the player to Scene2.</summary>
+    protected void PlayScene1ByTaps()
+    {
+        SolveCloseUp("s1_staithe", "PadlockHotspot", "s1_padlock", ["Lock"]);
+        SolveCloseUp("s1_staithe", "PuntDrifting", "s1_boathouse", ["BoatHook", "Chart", "LockerOpen/BrassCog"]);
+        Tap(OnScreen("s1_staithe", "PuntPulledIn"));
+        Settle();
     }
 
     /// <summary>The editable record of a scene as it is on disk.</summary>

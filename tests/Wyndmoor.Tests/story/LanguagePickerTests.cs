@@ -103,7 +103,7 @@ public class LanguagePickerTests : GameWorldTest
 
         Assert.Equal(LanguageNames.Select(n => "button_" + n), ButtonsNode.Children.Select(c => c.Name));
         Assert.Equal(LanguageNames.Select(n => "button_" + n), Picker.LangButtons.Select(b => b.Name));
-        Assert.Equal(["English", "español", "italiano", "Nederlands", "Deutsche", "中文", "日本語", "français"],
+        Assert.Equal(["English", "español", "italiano", "Nederlands", "Deutsch", "中文", "日本語", "français"],
             Picker.LangButtons.Select(b => b.m_text!.Value));
         Assert.Equal(GameConstants.LOCALIZED_LANGUAGES.Values, Picker.LangButtons.Select(b => b.LanguageId));
         Assert.Equal(["button_italian"], GlowingButtons());

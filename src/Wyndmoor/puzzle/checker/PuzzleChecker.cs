@@ -11,7 +11,10 @@ namespace Corvanth;
 /// </remarks>
 public class PuzzleChecker : Behaviour, IPuzzleChecker
 {
+    /// <summary>The skip question as the game first wrote it; shown when no table has <see cref="SKIP_PUZZLE_TEXT_ID"/>.</summary>
     public const string SKIP_PUZZLE_MESSAGE = "Do you want to skip the puzzle?";
+
+    public const string SKIP_PUZZLE_TEXT_ID = "alert_skip_puzzle";
 
     /// <summary>Generators of the same screen that must be solved before this puzzle can be played.</summary>
     public List<string> m_puzzleGeneratorDependencyIds = new();
@@ -173,7 +176,9 @@ public class PuzzleChecker : Behaviour, IPuzzleChecker
         if (alert == null)
             return;
         m_onSkipYes ??= OnSkipYes;
-        alert.ShowAlert(SKIP_PUZZLE_MESSAGE)
+        // Asked in the player's language; the English wording stays when the tables lack it.
+        string message = alert.GetLocText(SKIP_PUZZLE_TEXT_ID);
+        alert.ShowAlert(message == LocalizationManager.DEFAULT_LOC_TEXT ? SKIP_PUZZLE_MESSAGE : message)
             .SetCallbackYes(true, m_onSkipYes, true, false)
             .SetCallbackNo(true, null, true);
     }

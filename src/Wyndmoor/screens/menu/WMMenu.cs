@@ -9,6 +9,7 @@ public class WMMenu : Behaviour, IViewListener, ISelectLangListener
     public const string LOADING_SCENE = "Loading";
     public const string MENU_PARTICLE_ID = "FxMistTop1";
     public const string RESET_GAME_TEXT_ID = "alert_reset_game";
+    public const string MENU_READY_LINE = "menu ready";
 
     /// <summary>Fills every menu label.</summary>
     public LocTextsManager? m_locTextsManager;
@@ -133,9 +134,8 @@ public class WMMenu : Behaviour, IViewListener, ISelectLangListener
             m_locTextsManager.SetTexts(lang);
     }
 
-    public virtual void OnDidAppear()
-    {
-    }
+    // The line marks the first frame the menu takes taps (the start-up benchmark waits for it).
+    public virtual void OnDidAppear() => LogHelper.Print(MENU_READY_LINE);
 
     public virtual void OnWillAppear() => m_particleManager?.PlayParticle(MENU_PARTICLE_ID);
 

@@ -1,0 +1,28 @@
+using Corvanth;
+using Wyndmoor.Runtime;
+
+namespace Wyndmoor;
+
+/// <summary>The desktop window's own events: Esc, and the window closing.</summary>
+internal static class WindowEvents
+{
+    public static void OnKey(HostKey key)
+    {
+        if (key == HostKey.Escape)
+            EscapeHandler.Press();
+    }
+
+    /// <summary>Closing the window during play saves as leaving for the menu would, so the puzzles solved in
+    /// the current scene are not lost; in the menu nothing is written (a setting changed there is kept only
+    /// by tapping play).</summary>
+    public static void OnClosing()
+    {
+        if (SceneManager.Active?.Name != EscapeHandler.GAMEPLAY_SCENE)
+            return;
+        GamePersisters? persisters = GameEngine.Instance?.GetSystem<GamePersisters>();
+        if (persisters == null)
+            return;
+        LogHelper.Print("saving on close");
+        persisters.SaveAll();
+    }
+}
