@@ -18,6 +18,12 @@ public class WMMenu : Behaviour, IViewListener, ISelectLangListener
     public Slider? m_sfxSlider;
     public SelectLangController? m_selectLangController;
 
+    /// <summary>The outside-link buttons; each is hidden when its link cannot be opened (empty or unsafe).</summary>
+    public Node? m_moreGames1Button;
+    public Node? m_moreGames2Button;
+    public Node? m_quenlowButton;
+    public Node? m_facebookButton;
+
     [NonSerialized] private GameEngine? m_gameEngine;
     [NonSerialized] private GamePersisters? m_persisters;
     [NonSerialized] private AudioManager? m_audioManager;
@@ -46,6 +52,11 @@ public class WMMenu : Behaviour, IViewListener, ISelectLangListener
         m_audioManager = m_gameEngine.GetSystem<AudioManager>();
         SetupSlider(m_bgmSlider, nameof(m_bgmSlider), m_settingsData?.BgmVolume ?? 1, OnBgmSlider);
         SetupSlider(m_sfxSlider, nameof(m_sfxSlider), m_settingsData?.FxVolume ?? 1, OnSfxSlider);
+
+        HideUnopenable(m_moreGames1Button, MoreGames1Link);
+        HideUnopenable(m_moreGames2Button, MoreGames2Link);
+        HideUnopenable(m_quenlowButton, QuenlowLink);
+        HideUnopenable(m_facebookButton, GameConstants.FB_LINK);
 
         if (m_selectLangController == null)
         {
@@ -108,15 +119,27 @@ public class WMMenu : Behaviour, IViewListener, ISelectLangListener
         credits.Animate(-1, null);
     }
 
-    public void OnMoreGames1() => OpenLink(GameConstants.IS_AMAZON ? GameConstants.MORE_GAMES_1_LINK_AMAZON : GameConstants.MORE_GAMES_1_LINK_ANDROID, nameof(OnMoreGames1));
+    public void OnMoreGames1() => OpenLink(MoreGames1Link, nameof(OnMoreGames1));
 
-    public void OnMoreGames2() => OpenLink(GameConstants.IS_AMAZON ? GameConstants.MORE_GAMES_2_LINK_AMAZON : GameConstants.MORE_GAMES_2_LINK_ANDROID, nameof(OnMoreGames2));
+    public void OnMoreGames2() => OpenLink(MoreGames2Link, nameof(OnMoreGames2));
 
-    public void OnQuenlow() => OpenLink(GameConstants.IS_AMAZON ? GameConstants.QUENLOW_LINK_AMAZON : GameConstants.QUENLOW_LINK_ANDROID, nameof(OnQuenlow));
+    public void OnQuenlow() => OpenLink(QuenlowLink, nameof(OnQuenlow));
 
     public void OnFacebook() => OpenLink(GameConstants.FB_LINK, nameof(OnFacebook));
 
+    private static string MoreGames1Link => GameConstants.IS_AMAZON ? GameConstants.MORE_GAMES_1_LINK_AMAZON : GameConstants.MORE_GAMES_1_LINK_ANDROID;
+
+    private static string MoreGames2Link => GameConstants.IS_AMAZON ? GameConstants.MORE_GAMES_2_LINK_AMAZON : GameConstants.MORE_GAMES_2_LINK_ANDROID;
+
+    private static string QuenlowLink => GameConstants.IS_AMAZON ? GameConstants.QUENLOW_LINK_AMAZON : GameConstants.QUENLOW_LINK_ANDROID;
+
     private static void OpenLink(string url, string what) => LinkOpener.Open(url, what);
+
+    private static void HideUnopenable(Node? button, string url)
+    {
+        if (button != null && !LinkOpener.IsOpenable(url))
+            button.SetActive(false);
+    }
 
     /// <summary>Stores <paramref name="lang"/> as the chosen language and refills the menu in it.</summary>
     public void SetLanguage(string lang)

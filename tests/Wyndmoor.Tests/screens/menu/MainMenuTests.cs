@@ -154,4 +154,24 @@ public class MainMenuTests : SliceWorldTest
         Assert.Equal(tables["jp"].Texts["menu_play"], Find("Canvas/TitleScreen/Play/Label").GetComponent<Text>()!.Value);
         Assert.Empty(Errors);
     }
+    [Theory]
+    [InlineData("MoreGames1", "MORE_GAMES_1_LINK_AMAZON")]
+    [InlineData("MoreGames2", "MORE_GAMES_2_LINK_AMAZON")]
+    [InlineData("Studio", "QUENLOW_LINK_AMAZON")]
+    [InlineData("Follow", "FB_LINK")]
+    public void ALinkButton_OpensItsLinkFromTheSettings_ThroughTheDesktopOpener(string button, string setting)
+    {
+        using var links = Core.Links.RecordingLauncher.Install(System.Runtime.InteropServices.OSPlatform.Linux);
+        LaunchMainMenu();
+        WaitForTheMenu();
+
+        Tap(Find(TITLE_SCREEN + "/Links/" + button));
+
+        string expected = (string)typeof(LinkSettingsData).GetField(setting)!.GetValue(LinkSettings.Current)!;
+        System.Diagnostics.ProcessStartInfo started = Assert.Single(links.Launcher.Started);
+        Assert.Equal("xdg-open", started.FileName);
+        Assert.Equal([expected], started.ArgumentList);
+        Assert.Equal(MAIN_MENU, SceneManager.Active?.Name);
+        Assert.Empty(Errors);
+    }
 }
