@@ -174,4 +174,21 @@ public class MainMenuTests : SliceWorldTest
         Assert.Equal(MAIN_MENU, SceneManager.Active?.Name);
         Assert.Empty(Errors);
     }
+    [Fact]
+    public void Play_ShowsTheLoadingPictureForAFrame_BeforeTheGameplaySceneIsBuilt()
+    {
+        LaunchMainMenu();
+        WaitForTheMenu();
+
+        Tap(Find(TITLE_SCREEN + "/Play"));
+        Assert.Equal("Loading", SceneManager.Active?.Name);
+        Step();
+        Assert.Equal("Loading", SceneManager.Active?.Name);
+        Assert.True(Find("Canvas/Lantern").ActiveInHierarchy);
+        Assert.Equal("Loading…", Find("Canvas/Text").GetComponent<Text>()!.Value);
+
+        Step();
+        Assert.Equal(WMLoading.GAMEPLAY_SCENE, SceneManager.Active?.Name);
+        Assert.Empty(Errors);
+    }
 }
