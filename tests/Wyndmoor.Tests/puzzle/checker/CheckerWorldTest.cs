@@ -53,7 +53,7 @@ public abstract class CheckerWorldTest : GameWorldTest
 
     protected GameEngine Engine => GameEngine.Instance ?? throw new InvalidOperationException("StartEngine first");
 
-    protected GamePersisters Persisters => Engine.GetSystem<GamePersisters>()!;
+    protected new GamePersisters Persisters => Engine.GetSystem<GamePersisters>()!;
 
     protected SfxManager Sfx => Engine.GetSystem<AudioManager>()!.GetSfxManager();
 
