@@ -147,22 +147,17 @@ public class PrivacyPolicyManager : Behaviour, ISystem
     }
 
     /// <summary>Bound to the privacy button: opens the privacy policy in the browser.</summary>
-    public void PPClick(UiRect image)
-    {
-        if (m_lockButton)
-            return;
-        ArgumentNullException.ThrowIfNull(image);
-        LinkOpener.Open(m_privacyPolicyURL, "privacy policy");
-        image.LocalScale = RELEASED_SCALE;
-    }
+    public void PPClick(UiRect image) => OpenLinkOf(image, m_privacyPolicyURL, "privacy policy");
 
     /// <summary>Bound to the terms button: opens the terms of service in the browser.</summary>
-    public void TOSClick(UiRect image)
+    public void TOSClick(UiRect image) => OpenLinkOf(image, m_termsOfServiceURL, "terms of service");
+
+    private void OpenLinkOf(UiRect image, string url, string what)
     {
         if (m_lockButton)
             return;
         ArgumentNullException.ThrowIfNull(image);
-        LinkOpener.Open(m_termsOfServiceURL, "terms of service");
+        LinkOpener.Open(url, what);
         image.LocalScale = RELEASED_SCALE;
     }
 

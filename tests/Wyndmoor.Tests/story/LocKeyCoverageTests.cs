@@ -1,112 +1,129 @@
-using System.Text.Json;
+using Corvanth;
 using Wyndmoor.Runtime;
 using Wyndmoor.Tests.Core;
-using Xunit.Abstractions;
 
 namespace Wyndmoor.Tests.Story;
 
+/// <summary>The text identifiers that content and code name, against the shipped tables, both ways: every one
+/// named is in every table, and every text of the English table is named by someone.</summary>
 [Collection("World")]
 public class LocKeyCoverageTests : GameWorldTest
 {
-    private static readonly string[] LabelTypes = ["LocText", "StaticLocText"];
-    private static readonly string[] ContentFolders = ["scenes", "wmpuzzleprefabs"];
+    private static List<TextIdUses.Use> AllUses() =>
+        [.. TextIdUses.FromContent(), .. TextIdUses.FromCode(typeof(WMMenu).Assembly)];
 
-    private readonly ITestOutputHelper m_output;
-
-    public LocKeyCoverageTests(ITestOutputHelper output) => m_output = output;
-
-    private sealed record Use(string File, string ObjectPath, string Key);
-
-    /// <summary>Every text identifier a label component names in the scenes and screen templates.</summary>
-    private static List<Use> LabelKeys()
+    /// <summary>A content folder of this test's own, with <paramref name="template"/> as its one screen template.</summary>
+    private string FixtureContent(string template)
     {
-        var uses = new List<Use>();
-        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-        foreach (string folder in ContentFolders)
-        {
-            string dir = Path.Combine(Assets.Root, folder);
-            if (!Directory.Exists(dir))
-                continue;
-            foreach (string file in Directory.EnumerateFiles(dir, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-            {
-                using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(file), options);
-                Walk(doc.RootElement, Assets.RelativeName(file), "", uses);
-            }
-        }
-        return uses;
-    }
-
-    // Any object whose "type" is a label component counts, wherever it stands; the path is made of the names of
-    // the objects around it.
-    private static void Walk(JsonElement e, string file, string path, List<Use> uses)
-    {
-        if (e.ValueKind == JsonValueKind.Array)
-        {
-            foreach (JsonElement item in e.EnumerateArray())
-                Walk(item, file, path, uses);
-            return;
-        }
-        if (e.ValueKind != JsonValueKind.Object)
-            return;
-        if (e.TryGetProperty("name", out JsonElement name) && name.ValueKind == JsonValueKind.String)
-            path = path.Length == 0 ? name.GetString()! : path + "/" + name.GetString();
-        if (e.TryGetProperty("type", out JsonElement type) && type.ValueKind == JsonValueKind.String
-            && LabelTypes.Contains(type.GetString()))
-        {
-            string key = e.TryGetProperty("m_textId", out JsonElement id) && id.ValueKind == JsonValueKind.String ? id.GetString()! : "";
-            uses.Add(new Use(file, path, key));
-        }
-        foreach (JsonProperty p in e.EnumerateObject())
-            Walk(p.Value, file, path, uses);
-    }
-
-    private static List<string> MissingKeys(List<GameTables.Table> tables, List<Use> uses)
-    {
-        var missing = new List<string>();
-        foreach (Use use in uses)
-        {
-            foreach (GameTables.Table table in tables)
-            {
-                if (!table.Texts.ContainsKey(use.Key))
-                    missing.Add($"{use.File}: {use.ObjectPath}: m_textId \"{use.Key}\" is not in {table.FileName}");
-            }
-        }
-        return missing;
+        string root = Path.Combine(Path.GetDirectoryName(DataDir)!, "content");
+        Directory.CreateDirectory(Path.Combine(root, "wmpuzzleprefabs", "s1"));
+        File.WriteAllText(Path.Combine(root, "wmpuzzleprefabs", "s1", "s1_map.json"), template);
+        return root;
     }
 
     [Fact]
-    public void EveryKeyALabelUses_IsInEveryTable()
+    public void EveryKeyContentOrCodeNames_IsInEveryTable()
     {
         List<GameTables.Table> tables = GameTables.Load();
-        List<Use> uses = LabelKeys();
 
-        List<string> missing = MissingKeys(tables, uses);
+        List<string> missing = TextIdUses.Missing(tables, AllUses());
 
-        // Not yet a failure: texts looked up by code (captions, items, hints) are not seen here.
-        var used = uses.Select(u => u.Key).ToHashSet();
-        foreach (string key in tables[0].Texts.Keys.Where(k => !used.Contains(k)))
-            m_output.WriteLine($"warning: no label uses \"{key}\" of {tables[0].FileName}");
         Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
+    [Fact]
+    public void EveryKeyOfTheEnglishTable_IsNamedByContentOrCode()
+    {
+        GameTables.Table english = GameTables.Load().Single(t => t.Code == "en");
+
+        List<string> unused = TextIdUses.Unused(english, AllUses());
+
+        Assert.True(unused.Count == 0, string.Join("\n", unused));
+    }
+
+    [Fact]
+    public void CodeConstants_AreFoundByTheirSuffix()
+    {
+        List<TextIdUses.Use> code = TextIdUses.FromCode(typeof(WMMenu).Assembly);
+
+        Assert.Contains(new TextIdUses.Use("code", "CreditsManager.CREDITS_TEXT_ID", "credits_text"), code);
+        Assert.Contains(new TextIdUses.Use("code", "WMMenu.RESET_GAME_TEXT_ID", "alert_reset_game"), code);
+        // Other string constants (sprite names, file names) are not texts.
+        Assert.DoesNotContain(code, u => u.Field.EndsWith("QUEEN_EYE_SPRITE") || u.Field.EndsWith("LOCALIZED_TEXT_NAME"));
     }
 
     [Fact]
     public void ALabelKeyMissingFromTheTables_IsReportedWithItsFileAndObject()
     {
         List<GameTables.Table> tables = GameTables.Load();
-        string root = Path.Combine(Path.GetDirectoryName(DataDir)!, "content");
-        Directory.CreateDirectory(Path.Combine(root, "wmpuzzleprefabs", "s1"));
-        File.WriteAllText(Path.Combine(root, "wmpuzzleprefabs", "s1", "s1_map.json"), """
+        Assets.Root = FixtureContent("""
             {"nodes": [{"name": "Map", "children": [
               {"name": "Known", "components": [{"type": "Text"}, {"type": "StaticLocText", "m_text": "Map/Known", "m_textId": "map_scene1"}]},
               {"name": "Typo", "components": [{"type": "LocText", "m_textId": "map_scene_1"}]}
             ]}]}
             """);
-        Assets.Root = root;
 
-        List<string> missing = MissingKeys(tables, LabelKeys());
+        List<string> missing = TextIdUses.Missing(tables, TextIdUses.FromContent());
 
         Assert.Equal(8, missing.Count);
-        Assert.All(missing, m => Assert.StartsWith("wmpuzzleprefabs/s1/s1_map.json: Map/Typo: m_textId \"map_scene_1\" is not in localized_texts_", m));
+        Assert.All(missing, m => Assert.StartsWith("wmpuzzleprefabs/s1/s1_map.json: Map/Typo: LocText.m_textId \"map_scene_1\" is not in localized_texts_", m));
+    }
+
+    [Fact]
+    public void KeysInRecordsAndLists_AreUses_NamedByTheirFieldPath()
+    {
+        Assets.Root = FixtureContent("""
+            {"nodes": [{"name": "Room", "children": [
+              {"name": "Dialog", "components": [{"type": "DialogGenerator", "m_dialogSequences": {"m_dialogs": [
+                {"m_entityId": "a", "m_textId": "dlg_a"}, {"m_entityId": "b", "m_textId": "dlg_b"}]}}]},
+              {"name": "Desk", "components": [{"type": "PuzzleChecker", "m_solvedTextId": "txt_desk", "m_unsolvedTextId": "",
+                "m_sfxName": "txt_not_a_text"}]},
+              {"name": "Captions", "components": [{"type": "StoryTextController", "m_incorrectNotifIds": ["txt_wrong_item_1"]},
+                {"type": "StoryTextTrigger", "m_textIds": ["txt_x_1", "txt_x_2"]}]},
+              {"name": "Blank", "components": [{"type": "LocText"}]}
+            ]}]}
+            """);
+
+        var found = TextIdUses.FromContent().Select(u => $"{u.Where}: {u.Field} {u.Key}").ToList();
+
+        const string F = "wmpuzzleprefabs/s1/s1_map.json: Room/";
+        Assert.Equal(
+        [
+            F + "Dialog: DialogGenerator.m_dialogSequences.m_dialogs[0].m_textId dlg_a",
+            F + "Dialog: DialogGenerator.m_dialogSequences.m_dialogs[1].m_textId dlg_b",
+            F + "Desk: PuzzleChecker.m_solvedTextId txt_desk",
+            F + "Captions: StoryTextController.m_incorrectNotifIds[0] txt_wrong_item_1",
+            F + "Captions: StoryTextTrigger.m_textIds[0] txt_x_1",
+            F + "Captions: StoryTextTrigger.m_textIds[1] txt_x_2",
+            F + "Blank: LocText.m_textId ",
+        ], found);
+    }
+
+    [Fact]
+    public void AKeyNoOneNames_IsReportedWithItsTable_AndAPrefixCoversTheKeysItStarts()
+    {
+        var english = new GameTables.Table("en", "localized_texts_en.json", new Dictionary<string, string>
+        {
+            ["map_scene1"] = "The Staithe",
+            ["txt_old_remark"] = "Left over.",
+            ["hint_s1_1"] = "Look at the padlock.",
+            ["alert_reset_game"] = "Start again?",
+        });
+        Assets.Root = FixtureContent("""
+            {"nodes": [{"name": "Map", "components": [{"type": "LocText", "m_textId": "map_scene1"}]}]}
+            """);
+        List<TextIdUses.Use> uses =
+        [
+            .. TextIdUses.FromContent(),
+            new("code", "WMMenu.RESET_GAME_TEXT_ID", "alert_reset_game"),
+            new("code", "HintView.HINT_TEXT_ID_PREFIX", "hint_", IsPrefix: true),
+        ];
+
+        List<string> unused = TextIdUses.Unused(english, uses);
+        List<string> missing = TextIdUses.Missing([english], [new("code", "X.NOTE_TEXT_ID_PREFIX", "note_", IsPrefix: true)]);
+
+        Assert.Equal(["localized_texts_en.json: \"txt_old_remark\" is named by no content field and no code constant"], unused);
+        Assert.Equal(["code: X.NOTE_TEXT_ID_PREFIX: no text of localized_texts_en.json starts with \"note_\""], missing);
     }
 
     [Fact]

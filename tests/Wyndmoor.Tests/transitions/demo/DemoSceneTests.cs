@@ -373,6 +373,57 @@ public class DemoSceneTests : GameWorldTest
     }
 
     [Fact]
+    public void DialogButton_PlaysThePhoneCallLineByLine_OnBothSpeakers_AndClosesAtTheEnd()
+    {
+        LaunchDemo();
+        const string PANEL = "Canvas/Dialog/Panel";
+        LocalizationManager texts = m_engine.GetSystem<LocalizationManager>()!;
+        string Line(int n) => texts.GetLocalizedText($"dlg_phone_{n}");
+        Text Said(string side) => Find($"{PANEL}/{side}/Box/Text").GetComponent<Text>()!;
+        string Sprite(string path) => Find(path).GetComponent<Image>()!.Sprite?.Name ?? "";
+        Assert.False(Find(PANEL).ActiveSelf);
+
+        Tap("Canvas/Talk");
+        Step(2);
+        Assert.True(Find(PANEL).ActiveSelf, "the dialog did not open");
+        Assert.True(IsSounding("rotary_dial"), "the button made no sound");
+        Assert.Equal(("queenie", "maren"), (Sprite($"{PANEL}/Left/Portrait"), Sprite($"{PANEL}/Right/Portrait")));
+        Assert.Equal(("queenie_face", "maren_face"), (Sprite($"{PANEL}/Left/Face"), Sprite($"{PANEL}/Right/Face")));
+        Assert.Equal(("queen_eye", "princess_eye"), (Sprite($"{PANEL}/Left/Eye"), Sprite($"{PANEL}/Right/Eye")));
+
+        StepSeconds(1);
+        string typed = Said("Left").Value;
+        Assert.NotEqual(LocalizationManager.DEFAULT_LOC_TEXT, Line(1));
+        Assert.True(typed.Length > 0 && typed.Length < Line(1).Length && Line(1).StartsWith(typed, StringComparison.Ordinal),
+            $"after 1 s of 2 the first line shows \"{typed}\"");
+        Assert.Equal("", Said("Right").Value);
+
+        Tap(PANEL);
+        Assert.Equal(Line(1), Said("Left").Value);
+
+        // Every further line takes one tap to show it and one to close it; a line types out by itself in 2 s.
+        // The other panel keeps the last line its speaker said.
+        string[] speakers = ["Left", "Right", "Left", "Right", "Left", "Left"];
+        var last = new Dictionary<string, string> { ["Left"] = Line(1), ["Right"] = "" };
+        for (int n = 2; n <= 6; n++)
+        {
+            Tap(PANEL);
+            string side = speakers[n - 1], other = side == "Left" ? "Right" : "Left";
+            Assert.True(Said(side).Value.Length < Line(n).Length, $"line {n} was not typed on {side}");
+            StepSeconds(2.1f);
+            Assert.Equal(Line(n), Said(side).Value);
+            Assert.Equal(last[other], Said(other).Value);
+            last[side] = Line(n);
+            Tap(PANEL);
+            Assert.True(Find(PANEL).ActiveSelf, $"the dialog closed after line {n}");
+        }
+
+        Tap(PANEL);
+        Assert.False(Find(PANEL).ActiveSelf, "the dialog stayed open after its last line");
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void LeavingTheDemo_PutsTheEffectsItHeldBackWhereTheEngineHasThem()
     {
         Assert.True(SceneManager.RegisterFromContent());
