@@ -4,19 +4,25 @@ using Wyndmoor.Tests.Core.Links;
 namespace Wyndmoor.Tests.Consent;
 
 /// <summary>A first scene of the tests' own: an engine with the settings persister and the consent pop-up's nodes
-/// from "PrivacyPolicyNodes.json" beside this file, placed as that file says.</summary>
+/// as the real first scene has them.</summary>
 internal static class ConsentScene
 {
     public const string MANAGER_TYPE = "Corvanth.PrivacyPolicyManager";
 
-    private static JsonObject Fixture =>
-        Parse(RepoFolders.Find(Path.Combine("tests", "Wyndmoor.Tests", "consent", "PrivacyPolicyNodes.json")));
+    private const string SYSTEM_OBJECT = "GameEngine/PrivacyPolicy";
+    private const string PERSISTER_OBJECT = "GameEngine/GamePersisters/PrivacyPolicyPersister";
+
+    private static JsonArray MainMenuNodes =>
+        Parse(Path.Combine(RepoFolders.ContentRoot, "scenes", "MainMenu.json"))["nodes"]!.AsArray();
 
     /// <summary>The scene's text; <paramref name="editManager"/> may change the manager component first.</summary>
     public static string WithPopup(Action<JsonObject>? editManager = null)
     {
-        JsonObject fixture = Fixture;
-        JsonObject manager = fixture["managerNode"]!.DeepClone().AsObject();
+        JsonArray menu = MainMenuNodes;
+        JsonObject manager = (Find(menu, "PrivacyPolicy") ?? throw new InvalidOperationException("the first scene has no PrivacyPolicy"))
+            .DeepClone().AsObject();
+        JsonNode persister = (Find(menu, "PrivacyPolicyPersister") ?? throw new InvalidOperationException("the first scene has no PrivacyPolicyPersister"))
+            .DeepClone();
         editManager?.Invoke(manager["components"]!.AsArray().Single(c => (string?)c!["type"] == MANAGER_TYPE)!.AsObject());
 
         var scene = new JsonObject
@@ -27,7 +33,7 @@ internal static class ConsentScene
                 ["components"] = new JsonArray(new JsonObject
                 {
                     ["type"] = "Corvanth.GameEngine",
-                    ["m_systemGameObjects"] = new JsonArray("GameEngine/GamePersisters", (string)fixture["systemGameObject"]!),
+                    ["m_systemGameObjects"] = new JsonArray("GameEngine/GamePersisters", SYSTEM_OBJECT),
                 }),
                 ["children"] = new JsonArray(
                     new JsonObject
@@ -36,11 +42,11 @@ internal static class ConsentScene
                         ["components"] = new JsonArray(new JsonObject
                         {
                             ["type"] = "Corvanth.GamePersisters",
-                            ["m_persisterObjects"] = new JsonArray("GameEngine/GamePersisters/SettingsPersister", (string)fixture["persisterObject"]!),
+                            ["m_persisterObjects"] = new JsonArray("GameEngine/GamePersisters/SettingsPersister", PERSISTER_OBJECT),
                         }),
                         ["children"] = new JsonArray(
                             new JsonObject { ["name"] = "SettingsPersister", ["components"] = new JsonArray(new JsonObject { ["type"] = "SettingsPersister" }) },
-                            fixture["persisterNode"]!.DeepClone()),
+                            persister),
                     },
                     manager),
             }),
