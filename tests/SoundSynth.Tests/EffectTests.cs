@@ -120,7 +120,7 @@ public sealed class EffectTests : IClassFixture<EffectRenders>
         {
             float[] x = m_renders.Samples[$"bell_{i + 1}"];
             double want = Pitch.Hz(BellSounds.BellNotes[i]);
-            double got = Spectrum.PeakFrequency(x, SfxCatalog.SampleRate, 0.3, 8192, 300);
+            double got = FrequencyAnalysis.PeakFrequency(x, SfxCatalog.SampleRate, 0.3, 8192, 300);
             Assert.True(Math.Abs(got / want - 1) < 0.01, $"bell_{i + 1}: strongest partial {got:0.0} Hz, want {want:0.0} Hz");
             Assert.True(got > last);
             last = got;
@@ -131,7 +131,7 @@ public sealed class EffectTests : IClassFixture<EffectRenders>
     public void GlassChime_KeepsItsEnergyAtItsPitch()
     {
         float[] x = m_renders.Samples["glass_chime"];
-        double got = Spectrum.PeakFrequency(x, SfxCatalog.SampleRate, 0.2);
+        double got = FrequencyAnalysis.PeakFrequency(x, SfxCatalog.SampleRate, 0.2);
         Assert.InRange(got, Pitch.Hz("E6") * 0.99, Pitch.Hz("E6") * 1.01);
     }
 

@@ -71,10 +71,10 @@ public static class MusicWriter
                 if (pngDir != null)
                 {
                     Directory.CreateDirectory(pngDir);
-                    File.WriteAllBytes(Path.Combine(pngDir, clip.Name + ".png"), Spectrogram.Render(back[0], Song.SampleRate, 1200, 400));
+                    File.WriteAllBytes(Path.Combine(pngDir, clip.Name + ".png"), Sonogram.Render(back[0], Song.SampleRate, 1200, 400));
                     // and a close view of the first bars, where single notes can be seen
                     float[] head = back[0][..Math.Min(back[0].Length, 8 * Song.SampleRate)];
-                    File.WriteAllBytes(Path.Combine(pngDir, clip.Name + ".head.png"), Spectrogram.Render(head, Song.SampleRate, 1200, 400));
+                    File.WriteAllBytes(Path.Combine(pngDir, clip.Name + ".head.png"), Sonogram.Render(head, Song.SampleRate, 1200, 400));
                 }
             }
         }

@@ -83,7 +83,7 @@ public static class SoundSynthCommand
                 if (pngDir != null)
                 {
                     Directory.CreateDirectory(pngDir);
-                    File.WriteAllBytes(Path.Combine(pngDir, clip.Name + ".png"), Spectrogram.Render(back[0], SfxCatalog.SampleRate));
+                    File.WriteAllBytes(Path.Combine(pngDir, clip.Name + ".png"), Sonogram.Render(back[0], SfxCatalog.SampleRate));
                 }
             }
         }
@@ -118,7 +118,7 @@ public static class SoundSynthCommand
                 float[][] solo = song.Render(part, level: false);
                 double rms = ClipStats.ToDb(ClipStats.RmsBetween(solo, Music.Song.SampleRate, 0, song.Seconds));
                 double loud = ClipStats.ToDb(ClipStats.LoudestRms(solo, 3 * Music.Song.SampleRate));
-                double centroid = Spectrum.Centroid(solo[0], Music.Song.SampleRate);
+                double centroid = FrequencyAnalysis.Centroid(solo[0], Music.Song.SampleRate);
                 log.WriteLine($"  {part.Name,-12} rms {F(rms - total, "+0.0;-0.0;0.0")} dB  loudest3s {F(loud - total, "+0.0;-0.0;0.0")} dB  centroid {F(centroid, "0")} Hz");
             }
         }

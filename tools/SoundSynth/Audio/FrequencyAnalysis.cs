@@ -1,7 +1,7 @@
 namespace Wyndmoor.Tools.SoundSynth.Audio;
 
 /// <summary>Magnitude spectra for checking where a clip's energy sits.</summary>
-public static class Spectrum
+public static class FrequencyAnalysis
 {
     /// <summary>Hann-windowed magnitude spectrum of <paramref name="size"/> (power of two) samples from <paramref name="start"/>.</summary>
     public static double[] Magnitudes(float[] x, int start, int size)

@@ -1,7 +1,7 @@
 namespace Wyndmoor.Tools.SoundSynth.Audio;
 
 /// <summary>Renders a waveform strip above a log-magnitude spectrogram, as a PNG.</summary>
-public static class Spectrogram
+public static class Sonogram
 {
     public static byte[] Render(float[] x, int sampleRate, int width = 800, int height = 300)
     {
@@ -28,7 +28,7 @@ public static class Spectrogram
                 Set(rgb, width, px, y, v, v, (byte)Math.Min(255, v + 20));
             }
             int start = Math.Clamp(a - fft / 2, 0, Math.Max(0, x.Length - fft));
-            double[] mag = Spectrum.Magnitudes(x, start, fft);
+            double[] mag = FrequencyAnalysis.Magnitudes(x, start, fft);
             for (int y = 0; y < height; y++)
             {
                 // rows are linear in frequency, Nyquist at the top
