@@ -76,7 +76,8 @@ public class WMMenuAnimation : Behaviour
             return;
         if (m_waterTimer.UpdateTimer(dt))
             return;
-        m_waterTimer = new Timer(m_waterSpeed);
+        // A fresh 0.035 s count, reusing the timer so the running menu allocates nothing.
+        m_waterTimer.Reset();
         m_waterIndex = (m_waterIndex + 1) % m_waterSprite.Count;
         m_water.Sprite = m_waterSprite[m_waterIndex];
     }
