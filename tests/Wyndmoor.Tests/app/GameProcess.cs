@@ -1,11 +1,12 @@
 using System.Diagnostics;
+using Wyndmoor.Tests.Core;
 
 namespace Wyndmoor.Tests.App;
 
 /// <summary>Runs the built game as a child process, as a player's command line would.</summary>
 internal static class GameProcess
 {
-    public static string RepoRoot { get; } = FindRepoRoot();
+    public static string RepoRoot => RepoFolders.Root;
 
     public static string ContentDir => Path.Combine(RepoRoot, "content");
 
@@ -37,12 +38,5 @@ internal static class GameProcess
     {
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(Path.Combine(dataDir, "privacypolicy.txt"), "{\n  \"m_firstStart\": false\n}\n");
-    }
-
-    private static string FindRepoRoot()
-    {
-        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (Directory.Exists(Path.Combine(d.FullName, "content", "scenes"))) return d.FullName;
-        throw new DirectoryNotFoundException("no content/scenes above " + AppContext.BaseDirectory);
     }
 }

@@ -32,19 +32,17 @@ public class MainMenuAudioTests : GameWorldTest
         Assert.True(World.IsKeptAcrossLoads(music.Node));
 
         // The menu's own music starts with the first frame, fading in.
-        if (Assets.FindFile("audio/bgm/menu", [".ogg", ".wav"]) != null)
-        {
-            World.Tick(DT);
-            Assert.Equal("menu", music.GetAudioName());
-            Assert.True(music.IsPlaying());
-            Assert.Equal(AudioFadeType.IN, music.GetFadeState());
-        }
+        Assert.NotNull(Assets.FindFile("audio/bgm/menu", [".ogg", ".wav"]));
+        World.Tick(DT);
+        Assert.Equal("menu", music.GetAudioName());
+        Assert.True(music.IsPlaying());
+        Assert.Equal(AudioFadeType.IN, music.GetFadeState());
     }
 
-    [FactWhenContentHasEffects]
+    [Fact]
     public void MainMenu_PlaysARealEffectClip_OnAPoolSource()
     {
-        string clip = FactWhenContentHasEffectsAttribute.FirstEffect()!;
+        const string clip = "bell_1";
         GameEngine engine = LaunchMainMenu();
         AudioManager audio = engine.GetSystem<AudioManager>()!;
         SfxManager sfx = audio.GetSfxManager();

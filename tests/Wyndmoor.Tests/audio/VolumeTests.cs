@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Corvanth;
 using Wyndmoor.Runtime;
 
@@ -48,8 +49,8 @@ public class VolumeTests : AudioWorldTest
         Assert.All(audio.m_sfxSources, s => Assert.Equal(0.2f, s.GetVolume()));
 
         Persisters(GameEngine.Instance!).SaveAll();
-        string saved = File.ReadAllText(SettingsFile);
-        Assert.Contains("0.4", saved);
-        Assert.Contains("0.2", saved);
+        using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(SettingsFile));
+        Assert.Equal(0.2f, saved.RootElement.GetProperty("FxVolume").GetSingle());
+        Assert.Equal(0.4f, saved.RootElement.GetProperty("BgmVolume").GetSingle());
     }
 }

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Wyndmoor.Tests.Core.Links;
+using Wyndmoor.Tests.Core;
 
 namespace Wyndmoor.Tests.Consent;
 

@@ -87,15 +87,7 @@ public class PrivacyPolicyManagerTests : GameWorldTest
         World.Tick(DT);
     }
 
-    private static bool Lands(Node target)
-    {
-        for (Node? n = PointerInput.HitTest(target.Rect.WorldCenter); n != null; n = n.Parent)
-        {
-            if (n == target)
-                return true;
-        }
-        return false;
-    }
+    private static bool Lands(Node target) => PlayerTaps.Lands(target);
 
     [Fact]
     public void ThePopup_LoadsCleanly_OnARootCanvasAboveTheAlertCanvas_WithItsFourTexts()
@@ -236,12 +228,12 @@ public class PrivacyPolicyManagerTests : GameWorldTest
 
         PointerInput.InjectDown(image.Rect.WorldCenter);
         World.Tick(DT);
-        Assert.Equal(PrivacyPolicyManager.PRESSED_SCALE, image.Rect.LocalScale);
+        Assert.Equal(new Vector3(0.95f, 0.95f, 0f), image.Rect.LocalScale);
         Assert.Empty(m_links.Launcher.Started);
 
         PointerInput.InjectUp(image.Rect.WorldCenter);
         World.Tick(DT);
-        Assert.Equal(PrivacyPolicyManager.RELEASED_SCALE, image.Rect.LocalScale);
+        Assert.Equal(new Vector3(1f, 1f, 0f), image.Rect.LocalScale);
         System.Diagnostics.ProcessStartInfo started = Assert.Single(m_links.Launcher.Started);
         Assert.Equal(("xdg-open", link), (started.FileName, Assert.Single(started.ArgumentList)));
         AssertShown();

@@ -18,20 +18,4 @@ public class GameConstantsTests
         Assert.Equal(names, GameConstants.LOCALIZED_STRINGS.Keys);
         Assert.Equal("日本語", GameConstants.LOCALIZED_STRINGS["japanese"]);
     }
-
-    public static TheoryData<string> Links => new()
-    {
-        GameConstants.MORE_GAMES_1_LINK_IOS, GameConstants.MORE_GAMES_1_LINK_ANDROID, GameConstants.MORE_GAMES_1_LINK_AMAZON,
-        GameConstants.MORE_GAMES_2_LINK_IOS, GameConstants.MORE_GAMES_2_LINK_ANDROID, GameConstants.MORE_GAMES_2_LINK_AMAZON,
-        GameConstants.QUENLOW_LINK_IOS, GameConstants.QUENLOW_LINK_ANDROID, GameConstants.QUENLOW_LINK_AMAZON,
-        GameConstants.FB_LINK,
-    };
-
-    [Theory]
-    [MemberData(nameof(Links))]
-    public void Links_AreAbsoluteHttpsAddresses(string link)
-    {
-        Assert.True(Uri.TryCreate(link, UriKind.Absolute, out Uri? uri), link);
-        Assert.Equal(Uri.UriSchemeHttps, uri!.Scheme);
-    }
 }

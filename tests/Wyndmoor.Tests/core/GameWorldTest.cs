@@ -106,18 +106,7 @@ public abstract class GameWorldTest : IDisposable
 
     private void OnLog(LogLevel level, string text) => Logged.Add((level, text));
 
-    private static string ContentRoot
-    {
-        get
-        {
-            for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            {
-                if (Directory.Exists(Path.Combine(dir.FullName, "content", "scenes")))
-                    return Path.Combine(dir.FullName, "content");
-            }
-            throw new DirectoryNotFoundException("no content/scenes folder above " + AppContext.BaseDirectory);
-        }
-    }
+    private static string ContentRoot => RepoFolders.ContentRoot;
 
     public virtual void Dispose()
     {

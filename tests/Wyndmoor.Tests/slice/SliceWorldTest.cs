@@ -104,24 +104,12 @@ public abstract class SliceWorldTest : GameWorldTest
     /// there lands on it (not on something drawn over it), then runs the frame.</summary>
     protected static void Tap(Node target)
     {
-        Assert.True(target.ActiveInHierarchy, $"{target.Path} is not shown");
-        Vector2 p = target.Rect.WorldCenter;
-        Assert.True(Lands(target), $"a tap at the centre of {target.Path} lands on {PointerInput.HitTest(p)?.Path ?? "nothing"}");
-        PointerInput.InjectDown(p);
-        PointerInput.InjectUp(p);
+        PlayerTaps.Tap(target);
         Step();
     }
 
     /// <summary>Whether a press at the centre of <paramref name="target"/> would reach it or an object below it.</summary>
-    protected static bool Lands(Node target)
-    {
-        for (Node? n = PointerInput.HitTest(target.Rect.WorldCenter); n != null; n = n.Parent)
-        {
-            if (n == target)
-                return true;
-        }
-        return false;
-    }
+    protected static bool Lands(Node target) => PlayerTaps.Lands(target);
 
     protected static void Step(int frames = 1)
     {

@@ -105,7 +105,7 @@ public class LanguagePickerTests : GameWorldTest
         Assert.Equal(LanguageNames.Select(n => "button_" + n), Picker.LangButtons.Select(b => b.Name));
         Assert.Equal(["English", "español", "italiano", "Nederlands", "Deutsch", "中文", "日本語", "français"],
             Picker.LangButtons.Select(b => b.m_text!.Value));
-        Assert.Equal(GameConstants.LOCALIZED_LANGUAGES.Values, Picker.LangButtons.Select(b => b.LanguageId));
+        Assert.Equal(["en", "es", "it", "nl", "de", "ch", "jp", "fr"], Picker.LangButtons.Select(b => b.LanguageId));
         Assert.Equal(["button_italian"], GlowingButtons());
         Assert.Equal(("Gioca", "Il mulino a marea", "Il faro"), (Label("Play"), Label("Place"), Label("Static")));
         Assert.Empty(Errors);

@@ -105,7 +105,7 @@ public class LocalizationManagerTests : GameWorldTest
         LocalizationManager manager = engine.GetSystem<LocalizationManager>()!;
         SettingsData settings = Persisters(engine).GetData<SettingsData>()!;
 
-        Assert.Equal(GameConstants.LOCALIZED_LANGUAGES.Values, manager.m_localizedTexts.Keys);
+        Assert.Equal(["en", "es", "it", "nl", "de", "ch", "jp", "fr"], manager.m_localizedTexts.Keys);
         Assert.Equal("Play", manager.GetLocalizedText("menu_play"));
         settings.Lang = "fr";
         Assert.Equal("Jouer", manager.GetLocalizedText("menu_play"));

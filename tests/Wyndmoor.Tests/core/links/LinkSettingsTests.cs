@@ -1,6 +1,7 @@
 using System.Reflection;
 using Corvanth;
 using Wyndmoor.Runtime;
+using Wyndmoor.Tests.Core;
 
 namespace Wyndmoor.Tests.Core.Links;
 
@@ -88,7 +89,7 @@ public class LinkSettingsTests : IDisposable
 
         Assert.Equal("https://example.org/wyndmoor/other-social", GameConstants.FB_LINK);
         Assert.Equal("", GameConstants.MORE_GAMES_1_LINK_ANDROID);
-        Assert.Equal(new LinkSettingsData().QUENLOW_LINK_AMAZON, GameConstants.QUENLOW_LINK_AMAZON);
+        Assert.Equal("https://example.org/wyndmoor/quenlow/amazon", GameConstants.QUENLOW_LINK_AMAZON);
     }
 
     [Fact]

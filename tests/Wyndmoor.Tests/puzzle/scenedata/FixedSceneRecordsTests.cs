@@ -7,18 +7,7 @@ namespace Wyndmoor.Tests.Puzzle.SceneData;
 [Collection("World")]
 public class FixedSceneRecordsTests : GameWorldTest
 {
-    private static string RealContent
-    {
-        get
-        {
-            for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            {
-                if (Directory.Exists(Path.Combine(dir.FullName, "content", "scenes")))
-                    return Path.Combine(dir.FullName, "content");
-            }
-            throw new DirectoryNotFoundException("no content folder above " + AppContext.BaseDirectory);
-        }
-    }
+    private static string RealContent => RepoFolders.ContentRoot;
 
     [Fact]
     public void EveryCommittedRecord_IsWhatTheBuilderMakesOfItsEditingScene()

@@ -31,7 +31,7 @@ public class StoryCaptionTests : SliceWorldTest
 
         Captions.ShowStoryText("txt_s1_padlock");
         Assert.Equal("The padlock springs open.", Shown);
-        Assert.Equal(StoryTextView.DEFAULT_COLOR, Find("Canvas/PlayScreen/Caption/Text").GetComponent<Text>()!.Color);
+        Assert.Equal(new Color(0.8f, 0.4f, 0f, 1f), Find("Canvas/PlayScreen/Caption/Text").GetComponent<Text>()!.Color);
         Assert.Equal(0, Alpha);
 
         StepSeconds(0.25f);

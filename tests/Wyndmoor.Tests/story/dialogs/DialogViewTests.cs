@@ -1,6 +1,6 @@
-using System.Numerics;
 using Corvanth;
 using Wyndmoor.Runtime;
+using Wyndmoor.Tests.Core;
 
 namespace Wyndmoor.Tests.Story.Dialogs;
 
@@ -14,12 +14,7 @@ public class DialogViewTests : DialogWorldTest
 
     private static void Tap(string path)
     {
-        Node target = Find(path);
-        Vector2 at = target.Rect.WorldCenter;
-        Node? hit = PointerInput.HitTest(at);
-        Assert.True(hit != null && (hit == target || hit.Parent == target), $"a tap on {path} lands on {hit?.Path ?? "nothing"}");
-        PointerInput.InjectDown(at);
-        PointerInput.InjectUp(at);
+        PlayerTaps.Tap(Find(path));
         World.Tick(DT);
     }
 

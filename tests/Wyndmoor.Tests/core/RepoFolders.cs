@@ -1,4 +1,4 @@
-namespace Wyndmoor.Tests.Core.Links;
+namespace Wyndmoor.Tests.Core;
 
 /// <summary>Files of the repository the tests run from, found by walking up from the test binaries.</summary>
 internal static class RepoFolders
@@ -16,5 +16,8 @@ internal static class RepoFolders
     }
 
     /// <summary>The game's real content folder.</summary>
-    public static string ContentRoot => Path.GetDirectoryName(Find(Path.Combine("content", "scenes")))!;
+    public static string ContentRoot { get; } = Path.GetDirectoryName(Find(Path.Combine("content", "scenes")))!;
+
+    /// <summary>The repository's root: the folder holding content/.</summary>
+    public static string Root => Path.GetDirectoryName(ContentRoot)!;
 }
