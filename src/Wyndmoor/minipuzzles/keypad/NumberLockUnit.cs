@@ -74,16 +74,16 @@ public class NumberLockUnit : Behaviour, IPuzzleSolveCondition, ISwipeListener
             SetNextNumber();
     }
 
-    void ISwipeListener.OnStartSwipe(SwipeMovement swipeMov, Vector2 deltaPos)
+    public void OnStartSwipe(SwipeMovement swipeMov, Vector2 deltaPos)
     {
     }
 
-    void ISwipeListener.OnSwiping(SwipeMovement swipeMov, Vector2 deltaPos)
+    public void OnSwiping(SwipeMovement swipeMov, Vector2 deltaPos)
     {
     }
 
     // The last drag step decides, as for every swipe; a sideways one turns nothing.
-    void ISwipeListener.OnEndSwipe(SwipeMovement swipeMov)
+    public void OnEndSwipe(SwipeMovement swipeMov)
     {
         if (swipeMov.Vertical == 0 || m_processor == null || !m_processor.Process())
             return;
@@ -93,7 +93,7 @@ public class NumberLockUnit : Behaviour, IPuzzleSolveCondition, ISwipeListener
             SetPreviousNumber();
     }
 
-    void ISwipeListener.OnHoldSwipe(SwipeMovement swipeMov)
+    public void OnHoldSwipe(SwipeMovement swipeMov)
     {
     }
 

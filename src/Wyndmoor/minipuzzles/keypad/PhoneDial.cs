@@ -30,17 +30,17 @@ public class PhoneDial : Behaviour, ISwipeListener
 
     private void OnTap(PointerEvent e) => m_processor?.Process(this);
 
-    void ISwipeListener.OnStartSwipe(SwipeMovement swipeMov, Vector2 deltaPos)
+    public void OnStartSwipe(SwipeMovement swipeMov, Vector2 deltaPos)
     {
     }
 
-    void ISwipeListener.OnSwiping(SwipeMovement swipeMov, Vector2 deltaPos)
+    public void OnSwiping(SwipeMovement swipeMov, Vector2 deltaPos)
     {
     }
 
-    void ISwipeListener.OnEndSwipe(SwipeMovement swipeMov) => m_processor?.Process(this);
+    public void OnEndSwipe(SwipeMovement swipeMov) => m_processor?.Process(this);
 
-    void ISwipeListener.OnHoldSwipe(SwipeMovement swipeMov)
+    public void OnHoldSwipe(SwipeMovement swipeMov)
     {
     }
 }
