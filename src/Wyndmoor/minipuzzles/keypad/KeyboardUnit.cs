@@ -20,7 +20,11 @@ public class KeyboardUnit : Behaviour
     {
         ArgumentNullException.ThrowIfNull(puzzleKeyboard);
         if (m_puzzleKeyboard != null)
-            throw new InvalidOperationException($"{Node.Path}: KeyboardUnit is set up twice; each tap would type twice");
+        {
+            // Listed twice in the content: a second set-up would make every tap count twice.
+            Log.Error($"{Node.Path}: KeyboardUnit: already a key of {m_puzzleKeyboard.Node.Path}; listed again, the repeat is ignored");
+            return;
+        }
         m_puzzleKeyboard = puzzleKeyboard;
         m_tapController = new TapController(Node);
         m_tapController.AddTapEvent(OnTap);

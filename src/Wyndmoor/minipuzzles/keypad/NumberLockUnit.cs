@@ -29,7 +29,11 @@ public class NumberLockUnit : Behaviour, IPuzzleSolveCondition, ISwipeListener
     {
         ArgumentNullException.ThrowIfNull(processor);
         if (m_processor != null)
-            throw new InvalidOperationException($"{Node.Path}: NumberLockUnit is set up twice; each tap would turn it twice");
+        {
+            // Listed twice in the content: a second set-up would make every tap count twice.
+            Log.Error($"{Node.Path}: NumberLockUnit: already a wheel of {m_processor.Node.Path}; listed again, the repeat is ignored");
+            return;
+        }
         m_processor = processor;
         ShowNumber();
         m_maxNumber = Math.Clamp(m_maxNumber, 0, 9);
@@ -40,9 +44,6 @@ public class NumberLockUnit : Behaviour, IPuzzleSolveCondition, ISwipeListener
         m_tapController = new TapController(Node);
         m_tapController.AddTapEvent(OnTap);
     }
-
-    /// <summary>The digit shown now.</summary>
-    public int CurNumber => m_initialNumber;
 
     /// <summary>Shows the next digit: one more, or 0 past <see cref="m_maxNumber"/>.</summary>
     public void SetNextNumber()

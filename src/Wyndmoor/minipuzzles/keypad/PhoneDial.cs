@@ -22,7 +22,11 @@ public class PhoneDial : Behaviour, ISwipeListener
     {
         ArgumentNullException.ThrowIfNull(phone);
         if (m_processor != null)
-            throw new InvalidOperationException($"{Node.Path}: PhoneDial is set up twice; each tap would dial twice");
+        {
+            // Listed twice in the content: a second set-up would make every tap count twice.
+            Log.Error($"{Node.Path}: PhoneDial: already a hole of {m_processor.Node.Path}; listed again, the repeat is ignored");
+            return;
+        }
         m_processor = phone;
         m_tapController = new TapController(Node);
         m_tapController.AddTapEvent(OnTap);

@@ -33,12 +33,6 @@ public class PuzzleKeyboard : Behaviour, IPuzzleGenerator, IPuzzleSolveCondition
     [NonSerialized] private string m_curAnswer = "";
     [NonSerialized] private bool m_hasSound;
 
-    /// <summary>The entry typed so far.</summary>
-    public string CurAnswer => m_curAnswer;
-
-    /// <summary>Key presses in the current entry.</summary>
-    public int CurChars => m_curChars;
-
     public virtual PuzzleGeneratorData GetPuzzleGeneratorData() => m_puzzleGeneratorData;
 
     public virtual void SetPuzzleGeneratorData(PuzzleGeneratorData data)

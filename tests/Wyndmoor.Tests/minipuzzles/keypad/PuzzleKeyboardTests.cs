@@ -12,7 +12,7 @@ public class PuzzleKeyboardTests : KeypadWorldTest
     /// <summary>A bureau whose keypad types the keys above (objects "Key_" + key) and shows its entry on
     /// "Keypad/Display", which plays "OnSolved" for half a second. With <paramref name="locked"/> it waits for the
     /// generator "latch". A key switched off in the template, "Key_X", types "X".</summary>
-    private static string Bureau(string answer, int maxChars, bool locked = false, bool checker = true, float keySeconds = 0)
+    private static string Bureau(string answer, int maxChars, bool locked = false, bool checker = true, float keySeconds = 0, string units = "")
     {
         string keys = string.Join(",\n", s_keys.Select((k, i) => $$"""
             {"name": "Key_{{k}}", "rect": {"position": [{{-375 + i * 150}}, 0], "size": [100, 100]},
@@ -34,7 +34,7 @@ public class PuzzleKeyboardTests : KeypadWorldTest
                   {"type": "CheckerProbeGenerator", "m_puzzleGeneratorData": {"m_id": "latch"} }, {"type": "PuzzleChecker"}]},
                 {"name": "Keypad", "rect": {"stretch": true}, "components": [
                   {"type": "PuzzleKeyboard", "m_puzzleGeneratorData": {"m_id": "key_bureau"}, "m_answer": "{{answer}}",
-                   "m_maxChars": {{maxChars}}, "m_listenerObjects": ["Bureau/Keypad/Display", "Bureau/Latch"],
+                   "m_maxChars": {{maxChars}}, "m_keyboardUnits": [{{units}}], "m_listenerObjects": ["Bureau/Keypad/Display", "Bureau/Latch"],
                    "m_sfxComponent": "Bureau/Keypad/Sound"}{{checkerJson}}],
                  "children": [
                   {"name": "Display", "rect": {"position": [0, 250], "size": [300, 60]},
@@ -159,6 +159,19 @@ public class PuzzleKeyboardTests : KeypadWorldTest
         Tap(Key("1"));
 
         Assert.Equal("1", Display);
+    }
+
+    [Fact]
+    public void AKeyListedTwice_IsLogged_AndTypesOncePerTap()
+    {
+        Build(Bureau("12", 2, units: "\"Bureau/Keypad/Key_1\", \"Bureau/Keypad/Key_2\", \"Bureau/Keypad/Key_1\""));
+
+        Tap(Key("1"));
+        Tap(Key("2"));
+        Tick(45);
+
+        Assert.Equal(["Canvas/Bureau/Keypad/Key_1: KeyboardUnit: already a key of Canvas/Bureau/Keypad; listed again, the repeat is ignored"], Errors);
+        Assert.True(KeypadSolved);
     }
 
     [Fact]
