@@ -71,7 +71,9 @@ public class LocalizationManager : ISystem
     }
 
     private string Fallback(string code) =>
-        code == m_defaultLanguage ? "every text it lacks shows \"" + DEFAULT_LOC_TEXT + "\"" : $"that language shows the texts of \"{m_defaultLanguage}\"";
+        code == m_defaultLanguage
+            ? $"its texts, and any text another language lacks, show \"{DEFAULT_LOC_TEXT}\""
+            : $"that language shows the texts of \"{m_defaultLanguage}\"";
 
     public void InitSystem(GameEngine gameEngine)
     {
