@@ -117,6 +117,7 @@ internal sealed class DrawListPainter : IDisposable
         FontFace face = FontFace.Of(item.Font);
         face.UseDevice(m_device);
         var font = face.At(item.FontSize, out float sizeScale);
+        if (font == null) return;
         ScreenSpace.TextPlacement(item, m_height, out Vector2 topLeft, out float rotation, out float scale);
         if (scale <= 0) return;
         Color tint = item.Grayscale ? ScreenSpace.Gray(item.Color) : item.Color;

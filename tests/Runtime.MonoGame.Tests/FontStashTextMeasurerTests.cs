@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Wyndmoor.Runtime.MonoGame.Tests;
 
 /// <summary>Text metrics with no window and no graphics device.</summary>
@@ -56,12 +58,7 @@ public sealed class FontStashTextMeasurerTests : IDisposable
 
     public enum BadFont { Missing, Garbage, Truncated, Collection }
 
-    [Theory]
-    [InlineData(BadFont.Missing)]
-    [InlineData(BadFont.Garbage)]
-    [InlineData(BadFont.Truncated)]
-    [InlineData(BadFont.Collection)]
-    public void Measure_FontWithBadFile_ThrowsNamingTheFile(BadFont kind)
+    private string WriteBadFont(BadFont kind)
     {
         string path = m_dir["bad.ttf"];
         byte[] good = File.ReadAllBytes(m_font.Files[0]);
@@ -71,9 +68,63 @@ public sealed class FontStashTextMeasurerTests : IDisposable
             case BadFont.Truncated: File.WriteAllBytes(path, good[..(good.Length / 3)]); break;
             case BadFont.Collection: File.WriteAllBytes(path, [(byte)'t', (byte)'t', (byte)'c', (byte)'f', .. good[4..]]); break;
         }
-        var font = new Font("broken", [m_font.Files[0], path]);
+        return path;
+    }
 
-        var e = Assert.ThrowsAny<Exception>(() => m_measurer.Measure(font, 24, "Wyndmoor"));
-        Assert.Contains(path, e.Message);
+    private List<string> Errors(Action run)
+    {
+        var errors = new List<string>();
+        Action<LogLevel, string> listen = (level, line) => { if (level == LogLevel.Error && line.Contains("font broken")) errors.Add(line); };
+        Log.Written += listen;
+        try
+        {
+            run();
+        }
+        finally
+        {
+            Log.Written -= listen;
+        }
+        return errors;
+    }
+
+    [Theory]
+    [InlineData(BadFont.Missing)]
+    [InlineData(BadFont.Garbage)]
+    [InlineData(BadFont.Truncated)]
+    [InlineData(BadFont.Collection)]
+    public void AFaceWithABadFile_FallsBackToItsOtherFiles_WithOneErrorNamingTheFile(BadFont kind)
+    {
+        string path = WriteBadFont(kind);
+        var font = new Font("broken", [path, m_font.Files[0]]);
+        Vector2 size = default;
+
+        List<string> errors = Errors(() =>
+        {
+            size = m_measurer.Measure(font, 24, "Wyndmoor");
+            m_measurer.Measure(font, 30, "again");
+        });
+
+        Assert.Equal(m_measurer.Measure(m_font, 24, "Wyndmoor"), size);
+        string line = Assert.Single(errors);
+        Assert.Contains(path, line);
+        Assert.Contains("font broken", line);
+    }
+
+    [Fact]
+    public void AFaceWithNoUsableFile_MeasuresNothing_WithOneErrorPerFile()
+    {
+        string path = WriteBadFont(BadFont.Garbage);
+        var font = new Font("broken", [path, m_dir["missing.ttf"]]);
+
+        List<string> errors = Errors(() =>
+        {
+            Assert.Equal(Vector2.Zero, m_measurer.Measure(font, 24, "Wyndmoor"));
+            Assert.Equal(0, m_measurer.LineHeight(font, 24));
+        });
+
+        Assert.Equal(3, errors.Count);
+        Assert.Contains(path, errors[0]);
+        Assert.Contains(m_dir["missing.ttf"], errors[1]);
+        Assert.Equal("font broken: no file can be used; its texts are not drawn", errors[2]);
     }
 }

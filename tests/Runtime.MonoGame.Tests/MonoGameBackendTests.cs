@@ -17,6 +17,7 @@ public sealed class MonoGameBackendTests
 
     private static readonly Vector2 s_barCentre = new(300, 220);
     private static readonly Vector2 s_textTopLeft = new(20, 280);
+    private static readonly Vector2 s_brokenTextTopLeft = new(140, 280);
     private const string SceneText = "Wyndmoor";
     private const float TextSize = 24;
 
@@ -35,6 +36,7 @@ public sealed class MonoGameBackendTests
     private sealed class Scene
     {
         public required Font Font { get; init; }
+        public required Font BrokenFont { get; init; }
         public required Texture HalfRedFile { get; init; }
         public required Texture BrokenFile { get; init; }
         public required Texture Checker { get; init; }
@@ -60,6 +62,7 @@ public sealed class MonoGameBackendTests
             // Drawn after the clips end, so it also shows the scissor was lifted.
             ScriptedHost.Quad(list, 40, 200, 60, 40, s_red);
             ScriptedHost.Text(list, SceneText, Font, TextSize, s_textTopLeft, Color.White);
+            ScriptedHost.Text(list, SceneText, BrokenFont, TextSize, s_brokenTextTopLeft, Color.White);
         }
 
         public void Check(Picture p, ITextMeasurer measurer)
@@ -93,6 +96,8 @@ public sealed class MonoGameBackendTests
             p.AssertColor(280, 40, s_background, "inside the outer clip, below the inner one");
             p.AssertColor(205, 27, s_background, "under the clipped quad, outside both clips");
 
+            Assert.Equal(0, p.CountBright(new RectF(s_brokenTextTopLeft.X, s_brokenTextTopLeft.Y - 30, 120, 30), out _));
+
             Vector2 size = measurer.Measure(Font, TextSize, SceneText);
             float lineHeight = measurer.LineHeight(Font, TextSize);
             var line = new RectF(s_textTopLeft.X - 5, s_textTopLeft.Y - lineHeight, size.X + 10, lineHeight);
@@ -114,6 +119,7 @@ public sealed class MonoGameBackendTests
         var scene = new Scene
         {
             Font = new Font("sans", [dir.CopyFont()]),
+            BrokenFont = new Font("broken", [MakeBrokenFont(dir["broken.ttf"])]),
             HalfRedFile = MakeHalfRedPng(dir["half-red.png"]),
             BrokenFile = MakeBrokenFile(dir["broken.png"]),
             Checker = new Texture("checker", 2, 2, null, [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 255]),
@@ -147,8 +153,10 @@ public sealed class MonoGameBackendTests
         {
             Log.Written -= listen;
         }
-        string broken = Assert.Single(errors);
-        Assert.Contains(dir["broken.png"], broken);
+        Assert.Equal(3, errors.Count);
+        Assert.Contains(dir["broken.png"], errors.Single(e => e.Contains("texture")));
+        Assert.Contains(dir["broken.ttf"], errors.Single(e => e.Contains("file of font broken")));
+        Assert.Single(errors, "font broken: no file can be used; its texts are not drawn");
     }
 
     [Fact]
@@ -259,6 +267,12 @@ public sealed class MonoGameBackendTests
     {
         File.WriteAllText(path, "this is not a picture");
         return new Texture("broken", 4, 4, path);
+    }
+
+    private static string MakeBrokenFont(string path)
+    {
+        File.WriteAllText(path, "this is not a font");
+        return path;
     }
 
     [DllImport("libSDL2-2.0.so.0", EntryPoint = "SDL_SetWindowSize")]

@@ -31,10 +31,18 @@ public static class Assets
         get => s_root ??= FindDefaultRoot();
         set
         {
-            s_root = System.IO.Path.GetFullPath(value);
+            s_root = FullFolderPath(value);
             ClearCache();
         }
     }
+
+    /// <summary>Whether <paramref name="fullPath"/> (a full path) names something inside the content folder.</summary>
+    public static bool IsInside(string fullPath) =>
+        fullPath.StartsWith(Root + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
+    // "content/" and "content" are the same folder; the containment test needs the form without the separator.
+    private static string FullFolderPath(string path) =>
+        System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(path));
 
     /// <summary>Adds a kind of resource: the file extensions it is found under and how it is read.</summary>
     public static void Register<T>(string[] extensions, Func<string, string, T?> load) where T : class =>
@@ -136,7 +144,7 @@ public static class Assets
         string basePath = System.IO.Path.Combine(Root, path);
         // A resource path is a name inside the content folder, never a way out of it.
         string full = System.IO.Path.GetFullPath(basePath);
-        if (!full.StartsWith(Root + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+        if (!IsInside(full)) return null;
         foreach (string ext in extensions)
             if (File.Exists(full + ext)) return full + ext;
         return null;
@@ -164,7 +172,7 @@ public static class Assets
     private static string FindDefaultRoot()
     {
         string? env = Environment.GetEnvironmentVariable("WYNDMOOR_CONTENT");
-        if (!string.IsNullOrEmpty(env)) return System.IO.Path.GetFullPath(env);
+        if (!string.IsNullOrEmpty(env)) return FullFolderPath(env);
         for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
         {
             string candidate = System.IO.Path.Combine(d.FullName, "content");

@@ -12,12 +12,14 @@ internal static class SpriteFiles
     {
         int hash = path.IndexOf('#');
         string texPath = hash < 0 ? path : path[..hash];
+        // The picture file is there (it was found) but cannot be read, which has been logged once: what shows it
+        // keeps its place and its taps and draws nothing, so one bad picture shared by every button leaves the
+        // buttons working.
         Texture? tex = Assets.Load<Texture>(texPath);
-        if (tex == null) return null;
+        if (tex == null) return Sprite.Unreadable(hash < 0 ? Path.GetFileNameWithoutExtension(file) : path[(hash + 1)..], path);
         if (hash < 0)
         {
-            string meta = Path.ChangeExtension(file, null) + ".sprite.json";
-            Sprite whole = File.Exists(meta) ? ReadOne(JsonDocument.Parse(Assets.ReadText(meta)).RootElement, tex, Path.GetFileNameWithoutExtension(file), new RectF(0, 0, tex.Width, tex.Height)) : Sprite.Create(tex, Path.GetFileNameWithoutExtension(file));
+            Sprite whole = ReadWhole(tex, file);
             whole.AssetPath = path;
             return whole;
         }
@@ -26,6 +28,28 @@ internal static class SpriteFiles
         for (int i = 0; i < sheet.Count; i++)
             if (sheet[i].Name == name) return sheet[i];
         return null;
+    }
+
+    /// <summary>The whole picture, with the pivot and borders of its "NAME.sprite.json" when it has a readable one.</summary>
+    private static Sprite ReadWhole(Texture tex, string file)
+    {
+        string name = Path.GetFileNameWithoutExtension(file);
+        string meta = Path.ChangeExtension(file, null) + ".sprite.json";
+        if (!File.Exists(meta)) return Sprite.Create(tex, name);
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(Assets.ReadText(meta));
+            JsonElement e = doc.RootElement;
+            if (e.ValueKind != JsonValueKind.Object) throw new InvalidDataException("needs an object");
+            if (e.TryGetProperty("pivot", out JsonElement p) && !IsNumbers(p, 2)) throw new InvalidDataException("pivot: needs two numbers");
+            if (e.TryGetProperty("border", out JsonElement b) && !IsNumbers(b, 4)) throw new InvalidDataException("border: needs four numbers");
+            return ReadOne(e, tex, name, new RectF(0, 0, tex.Width, tex.Height));
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException)
+        {
+            Log.Error($"{Assets.RelativeName(meta)}: cannot be read: {e.Message.Split('\n')[0].Trim()}; the picture is used without it");
+            return Sprite.Create(tex, name);
+        }
     }
 
     /// <summary>Every sprite a "NAME.sheet.json" lists, in its order. Throws <see cref="InvalidDataException"/>

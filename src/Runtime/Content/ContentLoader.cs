@@ -308,8 +308,7 @@ public static class ContentLoader
             Type wanted = declared;
             if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("type", out JsonElement t))
             {
-                Type? named = ComponentTypes.Find(t.GetString() ?? "", out string? problem);
-                if (named == null) throw new ContentFault(problem!);
+                Type named = NamedType(t);
                 if (!declared.IsAssignableFrom(named)) throw new ContentFault($"{named.Name} is not a {declared.Name}");
                 wanted = named;
             }
@@ -391,7 +390,7 @@ public static class ContentLoader
             if (v.TryGetProperty("type", out JsonElement t))
             {
                 Node node = ReadNode(target);
-                Type? named = ComponentTypes.Find(t.GetString() ?? "", out string? problem) ?? throw new ContentFault(problem!);
+                Type named = NamedType(t);
                 comp = node.GetComponent(named) ?? throw new ContentFault($"\"{node.Path}\" has no {named.Name} component");
             }
             else
@@ -414,10 +413,29 @@ public static class ContentLoader
             JsonValueKind.Null => null,
             JsonValueKind.String => v.GetString(),
             JsonValueKind.True or JsonValueKind.False => v.GetBoolean(),
-            JsonValueKind.Number => v.TryGetInt32(out int i) ? i : v.GetSingle(),
+            JsonValueKind.Number when v.TryGetInt32(out int i) => i,
+            JsonValueKind.Number => v.TryGetSingle(out float f) && float.IsFinite(f) ? f : throw new ContentFault("an argument number must be finite"),
             JsonValueKind.Object when v.TryGetProperty("type", out _) => ReadComponent(typeof(Component), v),
             JsonValueKind.Object => ReadNode(v),
             _ => throw new ContentFault("an argument is a string, a number, a bool or a reference"),
+        };
+
+        /// <summary>The component type a reference or a bound call names with its "type".</summary>
+        private static Type NamedType(JsonElement t)
+        {
+            if (t.ValueKind != JsonValueKind.String) throw new ContentFault($"a component type is named by a string, not {KindName(t)}");
+            return ComponentTypes.Find(t.GetString()!, out string? problem) ?? throw new ContentFault(problem!);
+        }
+
+        private static string KindName(JsonElement v) => v.ValueKind switch
+        {
+            JsonValueKind.Number => "a number",
+            JsonValueKind.Array => "an array",
+            JsonValueKind.Object => "an object",
+            JsonValueKind.True => "true",
+            JsonValueKind.False => "false",
+            JsonValueKind.Null => "null",
+            _ => "a string",
         };
 
         private static object ReadValue(Type t, JsonElement v)

@@ -31,4 +31,11 @@ public sealed class Sprite
         new(name ?? t.Name, t, new RectF(0, 0, t.Width, t.Height), new(0.5f, 0.5f));
 
     public System.Numerics.Vector2 Size => PixelRect.Size;
+
+    /// <summary>Whether this stands in for a picture that cannot be read: it draws nothing.</summary>
+    public bool IsUnreadable => ReferenceEquals(Texture, Texture.Unreadable);
+
+    /// <summary>What a picture that cannot be read loads as, so what shows it keeps its place and its taps.</summary>
+    internal static Sprite Unreadable(string name, string assetPath) =>
+        new(name, Texture.Unreadable, new RectF(0, 0, 1, 1), new(0.5f, 0.5f)) { AssetPath = assetPath };
 }

@@ -34,4 +34,7 @@ public sealed class Texture
 
     /// <summary>A 1 × 1 white texture, drawn for images without a picture.</summary>
     public static Texture White { get; } = new("white", 1, 1, null, [255, 255, 255, 255]);
+
+    /// <summary>A 1 × 1 clear texture standing in for a picture file that cannot be read.</summary>
+    public static Texture Unreadable { get; } = new("unreadable", 1, 1, null, [0, 0, 0, 0]);
 }

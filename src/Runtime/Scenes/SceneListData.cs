@@ -4,7 +4,7 @@ namespace Wyndmoor.Runtime;
 [Serializable]
 internal sealed class SceneListData
 {
-    public List<SceneListEntry> scenes = new();
+    public List<SceneListEntry?>? scenes = new();
 }
 
 [Serializable]

@@ -49,18 +49,24 @@ public static class SceneManager
             Log.Error($"{resourcePath}.json: {e.Message}");
             return false;
         }
-        bool ok = list.scenes.Count > 0;
-        foreach (SceneListEntry e in list.scenes)
+        bool ok = true;
+        int added = 0;
+        List<SceneListEntry?> entries = list.scenes ?? [];
+        for (int i = 0; i < entries.Count; i++)
         {
-            if (e.name.Length == 0 || e.buildIndex < 0 || s_scenes.Exists(s => s.Name == e.name || s.BuildIndex == e.buildIndex))
+            SceneListEntry? e = entries[i];
+            if (e == null || string.IsNullOrEmpty(e.name) || e.buildIndex < 0 || s_scenes.Exists(s => s.Name == e.name || s.BuildIndex == e.buildIndex))
             {
-                Log.Error($"{resourcePath}.json: scenes: \"{e.name}\" ({e.buildIndex}) has no name, a negative index or repeats another; it is left out");
+                Log.Error($"{resourcePath}.json: scenes[{i}]: a scene needs a name and a build index from 0 that no other scene has; it is left out");
                 ok = false;
                 continue;
             }
             s_scenes.Add(new SceneInfo(e.name, e.buildIndex, "scenes/" + e.name));
+            added++;
         }
-        return ok;
+        // Without this line the game would end at once and say nothing.
+        if (added == 0) Log.Error($"{resourcePath}.json: scenes: no scene to start the game with");
+        return ok && added > 0;
     }
 
     /// <summary>The scene with the lowest build index: where the game starts.</summary>

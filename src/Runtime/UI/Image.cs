@@ -11,7 +11,8 @@ public sealed class Image : Graphic
     /// <summary>Sizes the rectangle to the sprite's pixel size (one canvas unit per pixel); anchors are kept.</summary>
     public void SetNativeSize()
     {
-        if (Sprite == null) return;
+        // A picture that cannot be read has no size of its own; the rectangle stays as the content set it.
+        if (Sprite == null || Sprite.IsUnreadable) return;
         UiRect r = Rect;
         Vector2 stretch = r.Size - r.SizeDelta;
         r.SizeDelta = Sprite.Size - stretch;
@@ -29,6 +30,7 @@ public sealed class Image : Graphic
             Quad(list, entry.World, b.X, b.Y, b.XMax, b.YMax, Texture.White, default, c);
             return;
         }
+        if (s.IsUnreadable) return;
         Vector4 border = s.Border;
         if (Kind == ImageKind.Sliced && border != Vector4.Zero)
         {

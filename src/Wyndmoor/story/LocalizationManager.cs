@@ -18,8 +18,9 @@ public class LocalizationManager : ISystem
     internal SettingsData? m_settingsData;
     internal GameEngine? m_gameEngine;
 
-    /// <summary>Reads the table of every language. A table that is missing or cannot be read is one error line
-    /// naming the file; that language then has no texts of its own and shows the default language's.</summary>
+    /// <summary>Reads the table of every language. A table that is missing, cannot be read, is not one object or
+    /// holds no texts is one error line naming the file; that language then has no texts of its own and shows
+    /// the default language's.</summary>
     /// <param name="languages">Language name → code, in the order the tables are loaded.</param>
     /// <param name="resourceFolder">The resource folder of the text files ("localizations").</param>
     /// <param name="filePrefix">The text files' name before the language code.</param>
@@ -38,22 +39,41 @@ public class LocalizationManager : ISystem
             string path = resourceFolder + "/" + filePrefix + code;
             // A broken table must not keep the game from starting: its texts fall back to the default language.
             m_localizedTexts[code] = new Dictionary<string, string>();
-            TextAsset? file = Assets.Load<TextAsset>(path);
-            if (file == null)
-            {
-                Log.Error($"{path}: the text file of language \"{code}\" is missing or unreadable");
-                continue;
-            }
-            try
-            {
-                m_localizedTexts[code] = reader.Deserialize(file.Text);
-            }
-            catch (FormatException e)
-            {
-                Log.Error($"{path}: the text file of language \"{code}\" cannot be read: {e.Message}");
-            }
+            string? problem = Read(reader, path, out Dictionary<string, string> texts);
+            if (problem == null)
+                m_localizedTexts[code] = texts;
+            else
+                Log.Error($"{path}: the text file of language \"{code}\" {problem}; {Fallback(code)}");
         }
     }
+
+    /// <summary>Null with the table of the text file at <paramref name="path"/>, or what is wrong with it.</summary>
+    private static string? Read(CJson reader, string path, out Dictionary<string, string> texts)
+    {
+        texts = new Dictionary<string, string>();
+        TextAsset? file = Assets.Load<TextAsset>(path);
+        if (file == null)
+            return "is missing or unreadable";
+        try
+        {
+            texts = reader.Deserialize(file.Text);
+        }
+        catch (FormatException e)
+        {
+            return "cannot be read: " + e.Message;
+        }
+        // The reader takes any quoted pair wherever it stands, so a page of HTML or a stray file would pass as a
+        // table of a few odd texts; a table is one object.
+        string text = file.Text.Trim();
+        if (text.Length < 2 || text[0] != '{' || text[^1] != '}')
+            return "is not a table of texts (one JSON object of quoted identifiers and texts)";
+        return texts.Count == 0 ? "holds no texts" : null;
+    }
+
+    private string Fallback(string code) =>
+        code == m_defaultLanguage
+            ? $"its texts, and any text another language lacks, show \"{DEFAULT_LOC_TEXT}\""
+            : $"that language shows the texts of \"{m_defaultLanguage}\"";
 
     public void InitSystem(GameEngine gameEngine)
     {

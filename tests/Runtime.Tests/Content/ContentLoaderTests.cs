@@ -69,6 +69,17 @@ public class ContentLoaderTests : WorldTest
     [InlineData("""{ "type": "Rig", "m_picture": "pictures/missing" }""", "Root: Rig.m_picture: no Sprite at \"pictures/missing\"")]
     [InlineData("""{ "type": "Rig", "m_onTap": [{ "target": "Root", "type": "Rig", "method": "Pong" }] }""", "Root: Rig.m_onTap[0]: Rig has no method Pong")]
     [InlineData("""{ "type": "Rig", "m_partner": { "ref": "Root", "type": "Canvas" } }""", "Root: Rig.m_partner: Canvas is not a Rig")]
+    // A value of the wrong kind where a type name or a reference is expected.
+    [InlineData("""{ "type": 5 }""", "Root: components[0]: a component needs a \"type\" string")]
+    [InlineData("""{ "type": "Rig", "m_partner": { "ref": "Root", "type": 5 } }""", "Root: Rig.m_partner: a component type is named by a string, not a number")]
+    [InlineData("""{ "type": "Rig", "m_comps": [{ "ref": "Root", "type": ["Rig"] }] }""", "Root: Rig.m_comps[0]: a component type is named by a string, not an array")]
+    [InlineData("""{ "type": "Rig", "m_partner": { "ref": 5 } }""", "Root: Rig.m_partner: a reference is an object path string")]
+    [InlineData("""{ "type": "Rig", "m_target": true }""", "Root: Rig.m_target: a reference is an object path string")]
+    [InlineData("""{ "type": "Rig", "m_picture": 5 }""", "Root: Rig.m_picture: a Sprite is named by its resource path")]
+    [InlineData("""{ "type": "Rig", "m_onTap": [{ "target": "Root", "type": 5, "method": "Ping" }] }""", "Root: Rig.m_onTap[0]: a component type is named by a string, not a number")]
+    [InlineData("""{ "type": "Rig", "m_onTap": [{ "target": 5, "type": "Rig", "method": "Ping" }] }""", "Root: Rig.m_onTap[0]: a reference is an object path string")]
+    [InlineData("""{ "type": "Rig", "m_onTap": [{ "target": "Root", "type": "Rig", "method": "PingWith", "arg": { "ref": "Root", "type": false } }] }""", "Root: Rig.m_onTap[0]: a component type is named by a string, not false")]
+    [InlineData("""{ "type": "Rig", "m_onTap": [{ "target": "Root", "type": "Rig", "method": "PingWith", "arg": 1e400 }] }""", "Root: Rig.m_onTap[0]: an argument number must be finite")]
     public void AFault_IsOneLineNamingFileObjectAndField_AndTheComponentIsLeftOut(string component, string expected)
     {
         string json = $$"""{ "nodes": [ { "name": "Root", "components": [ {{component}}, { "type": "Canvas" } ] } ] }""";

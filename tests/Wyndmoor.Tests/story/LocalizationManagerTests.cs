@@ -72,6 +72,13 @@ public class LocalizationManagerTests : GameWorldTest
     [Theory]
     [InlineData("""{ "menu_play": "Spielen """, "ends inside")]
     [InlineData("""{ "menu_play": "Spielen", "menu_play": "Los" }""", "duplicate key")]
+    [InlineData("<html><body>502 Bad Gateway</body></html>", "is not a table of texts")]
+    [InlineData("""["menu_play", "Spielen"]""", "is not a table of texts")]
+    [InlineData("""{ "menu_play": "Spielen" } and then some""", "is not a table of texts")]
+    [InlineData("", "is not a table of texts")]
+    [InlineData("{}", "holds no texts")]
+    [InlineData("{\n  \n}\n", "holds no texts")]
+    [InlineData("""{ "menu_play": 5 }""", "ends inside")]
     public void AnUnreadableTable_IsOneErrorNamingTheFileAndTheFault_AndThatLanguageShowsEnglish(string german, string fault)
     {
         var tables = new Dictionary<string, string>(Tables) { ["de"] = german };
@@ -79,9 +86,11 @@ public class LocalizationManagerTests : GameWorldTest
         LocalizationManager manager = Load(tables);
 
         string line = Assert.Single(Errors);
-        Assert.Contains("loc/texts_de", line);
+        Assert.StartsWith("loc/texts_de: ", line);
         Assert.Contains(fault, line);
+        Assert.EndsWith("; that language shows the texts of \"en\"", line);
         Assert.Equal("Play", manager.GetLocalizedText("de", "menu_play"));
+        Assert.Equal("Only in English", manager.GetLocalizedText("de", "only_en"));
     }
 
     [Fact]

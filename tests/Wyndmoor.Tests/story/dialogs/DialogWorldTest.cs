@@ -55,7 +55,8 @@ public abstract class DialogWorldTest : GameWorldTest
         Directory.CreateDirectory(tables);
         foreach (string code in GameConstants.LOCALIZED_LANGUAGES.Values)
         {
-            Dictionary<string, string> texts = code == "en" ? EN : code == "de" ? DE : new();
+            // A table with no texts is a fault of its own; the other languages hold one that no dialog uses.
+            Dictionary<string, string> texts = code == "en" ? EN : code == "de" ? DE : new() { ["dlg_t_unused"] = code };
             File.WriteAllText(Path.Combine(tables, GameConstants.LOCALIZED_TEXT_NAME + code + ".json"), JsonSerializer.Serialize(texts, RAW));
         }
         string pictures = Path.Combine(m_content, "pictures", "dialog");
