@@ -199,7 +199,8 @@ public class PuzzleSwapTests : SwapWorldTest
     [Fact]
     public void ATileWithoutTransitionable_SaysSo_AndStillSwaps()
     {
-        PuzzleEntity screen = BuildScreen(TURNING.Replace("RANDOM", "false").Replace("""{"type": "TimedCheckerTransitionable"}, {"type": "SwapUnit", "m_correctOrders": [1]}""", """{"type": "SwapUnit", "m_correctOrders": [1]}"""));
+        PuzzleEntity screen = BuildScreen(Edited(TURNING.Replace("RANDOM", "false"),
+            """{"type": "TimedCheckerTransitionable"}, {"type": "SwapUnit", "m_correctOrders": [1]}""", """{"type": "SwapUnit", "m_correctOrders": [1]}"""));
 
         Assert.Equal(["T3 cant find ITransitionable component!"], Errors);
         TapAll([Find<SwapUnit>(screen, "Board/T3").Node, Find<SwapUnit>(screen, "Board/T0").Node]);

@@ -70,6 +70,15 @@ public abstract class SwapWorldTest : CheckerWorldTest
     protected static bool IsSolved(PuzzleEntity entity, string generatorId) =>
         entity.m_puzzleEntityData.m_puzzleDatas.Single(d => d.m_id == generatorId).m_hasSolved;
 
+    /// <summary><paramref name="json"/> with <paramref name="from"/> replaced, which it must contain.</summary>
+    protected static string Edited(string json, string from, string to)
+    {
+        Assert.Contains(from, json);
+        return json.Replace(from, to);
+    }
+
+    protected static string Fixture(string name) => File.ReadAllText(FixturePath(name));
+
     protected static Vector2 PosOf(PuzzleEntity entity, string path) => entity.Node.Find(path)!.Rect.AnchoredPosition;
 
     protected static string FixturePath(string name)
