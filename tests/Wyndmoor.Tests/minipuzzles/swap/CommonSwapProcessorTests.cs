@@ -5,7 +5,7 @@ using Wyndmoor.Runtime;
 namespace Wyndmoor.Tests.Minipuzzles.Swap;
 
 [Collection("World")]
-public class CommonSwapProcessorTests : SwapWorldTest
+public class CommonSwapProcessorTests : MiniPuzzleWorldTest
 {
     private const string FUSES = "Box/Fuses";
 

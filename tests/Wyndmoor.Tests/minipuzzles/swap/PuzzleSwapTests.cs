@@ -5,7 +5,7 @@ using Wyndmoor.Runtime;
 namespace Wyndmoor.Tests.Minipuzzles.Swap;
 
 [Collection("World")]
-public class PuzzleSwapTests : SwapWorldTest
+public class PuzzleSwapTests : MiniPuzzleWorldTest
 {
     private const string GENERATOR = "swap_strips";
 

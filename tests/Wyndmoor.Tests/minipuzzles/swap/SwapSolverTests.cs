@@ -4,7 +4,7 @@ using Wyndmoor.Runtime;
 namespace Wyndmoor.Tests.Minipuzzles.Swap;
 
 [Collection("World")]
-public class SwapSolverTests : SwapWorldTest
+public class SwapSolverTests : MiniPuzzleWorldTest
 {
     private static Node Generator(PuzzleEntity screen) => screen.m_puzzleGeneratorObjects.Single();
 

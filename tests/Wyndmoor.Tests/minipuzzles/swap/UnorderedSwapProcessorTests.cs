@@ -21,7 +21,7 @@ public sealed class SwapReportProbe : Behaviour, ISwapProcessorListener
 }
 
 [Collection("World")]
-public class UnorderedSwapProcessorTests : SwapWorldTest
+public class UnorderedSwapProcessorTests : MiniPuzzleWorldTest
 {
     private const string SCALE = "Scale";
 

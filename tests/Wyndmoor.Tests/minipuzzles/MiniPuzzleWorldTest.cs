@@ -3,23 +3,24 @@ using Corvanth;
 using Wyndmoor.Runtime;
 using Wyndmoor.Tests.Puzzle.Checker;
 
-namespace Wyndmoor.Tests.Minipuzzles.Swap;
+namespace Wyndmoor.Tests.Minipuzzles;
 
-/// <summary>A started engine (with the swap and bead sounds) and screens built from inline templates or from the
-/// template fixtures beside these tests, which are loaded the way a location loads a screen.</summary>
-public abstract class SwapWorldTest : CheckerWorldTest
+/// <summary>A started engine (with the swap, fuse and bead sounds) and screens built from inline templates or from
+/// the template fixtures of the mini-puzzle tests (minipuzzles/FAMILY/fixtures), which are loaded the way a
+/// location loads a screen.</summary>
+public abstract class MiniPuzzleWorldTest : CheckerWorldTest
 {
     public const string SWAP_CLIP = "tile_swap";
     public const string BEAD_CLIP = "bead_clack";
 
-    protected SwapWorldTest()
+    protected MiniPuzzleWorldTest()
     {
         foreach (string clip in new[] { SWAP_CLIP, BEAD_CLIP, "fuse_click" })
             File.Copy(Path.Combine(RealContent, "audio", "sfx", clip + ".wav"), Path.Combine(ContentDir, "audio", "sfx", clip + ".wav"));
         StartEngine();
     }
 
-    /// <summary>The screen of fixture <paramref name="name"/> (tests/…/swap/fixtures/NAME.json), put in this test's
+    /// <summary>The screen of fixture <paramref name="name"/> (minipuzzles/FAMILY/fixtures/NAME.json), put in this test's
     /// content as a screen template and created as a location creates one: loaded, copied under the canvas,
     /// switched off, given its record (the template's own when none is given), set up, completed, then shown.</summary>
     protected PuzzleEntity LoadScreen(string name, PuzzleEntityData? record = null)
@@ -85,11 +86,17 @@ public abstract class SwapWorldTest : CheckerWorldTest
     {
         for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            string path = Path.Combine(dir.FullName, "tests", "Wyndmoor.Tests", "minipuzzles", "swap", "fixtures", name + ".json");
-            if (File.Exists(path))
-                return path;
+            string tests = Path.Combine(dir.FullName, "tests", "Wyndmoor.Tests", "minipuzzles");
+            if (!Directory.Exists(tests))
+                continue;
+            foreach (string family in Directory.EnumerateDirectories(tests).Order(StringComparer.Ordinal))
+            {
+                string path = Path.Combine(family, "fixtures", name + ".json");
+                if (File.Exists(path))
+                    return path;
+            }
         }
-        throw new FileNotFoundException("no swap fixture " + name);
+        throw new FileNotFoundException("no mini-puzzle fixture " + name);
     }
 
     private static string RealContent
