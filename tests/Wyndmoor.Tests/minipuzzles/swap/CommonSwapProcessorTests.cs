@@ -103,6 +103,29 @@ public class CommonSwapProcessorTests : MiniPuzzleWorldTest
     }
 
     [Fact]
+    public void ARebuiltBox_StartsFromItsLayout_AndOnceSolvedTakesNoMoves()
+    {
+        PuzzleEntity box = LoadScreen("fuse_box");
+        Vector2 redAt = Part(box, "Red").Rect.AnchoredPosition;
+        TapAll([Part(box, "Red"), Part(box, "Socket4")]);
+        PuzzleEntityData record = box.m_puzzleEntityData;
+        Destroy(box);
+
+        PuzzleEntity again = LoadScreen("fuse_box", record);
+        Assert.Equal(redAt, Part(again, "Red").Rect.AnchoredPosition);
+        Assert.Equal((10f, 0f), Wire(again, "WireRed"));
+        foreach ((string fuse, string socket) in new[] { ("Red", "Socket5"), ("Green", "Socket3"), ("Amber", "Socket4") })
+            TapAll([Part(again, fuse), Part(again, socket)]);
+        TickUntil(() => IsSolved(again, "fuse_swap"));
+
+        Vector2 greenAt = Part(again, "Green").Rect.AnchoredPosition;
+        Assert.False(Processor(again).Process(Unit(again, "Green")));
+        TapAll([Part(again, "Green"), Part(again, "Red")]);
+        Assert.Equal(greenAt, Part(again, "Green").Rect.AnchoredPosition);
+        Assert.False(Unit(again, "Green").ToggleFlag());
+    }
+
+    [Fact]
     public void AShuffledBox_LeavesTheWiresAsDrawn()
     {
         string json = Edited(Fixture("fuse_box"), "\"type\": \"CommonSwapProcessor\",", "\"type\": \"CommonSwapProcessor\", \"m_randomizeAtStart\": true,");
