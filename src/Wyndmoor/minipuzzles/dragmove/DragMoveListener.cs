@@ -28,7 +28,7 @@ public class DragMoveListener : Behaviour, IDragMoveListener
     /// <summary>Sounds while the unit is in place; optional.</summary>
     public SfxComponent? m_sfx;
 
-    [NonSerialized] private bool m_hasAudio;
+    [NonSerialized] private AudioManager? m_audioManager;
 
     public void SetupDragMoveListener(GameEngine gameEngine)
     {
@@ -52,7 +52,7 @@ public class DragMoveListener : Behaviour, IDragMoveListener
         if (m_sfx != null && audioManager != null)
         {
             m_sfx.Setup(audioManager);
-            m_hasAudio = true;
+            m_audioManager = audioManager;
         }
     }
 
@@ -68,8 +68,8 @@ public class DragMoveListener : Behaviour, IDragMoveListener
                 if (m_onSolvedTransitionId.Length > 0 && !transitionable.IsPlaying(m_onSolvedTransitionId))
                     transitionable.SetPlay(m_onSolvedTransitionId);
             }
-            if (m_hasAudio && !m_sfx!.IsPlaying() && !IsSfxPending())
-                m_sfx.Play();
+            if (m_audioManager != null && !IsSfxSounding())
+                m_sfx!.Play();
             return;
         }
 
@@ -77,18 +77,26 @@ public class DragMoveListener : Behaviour, IDragMoveListener
             return;
         for (int i = 0; i < m_transitionableOrder.Count; i++)
             m_transitionableOrder[i].SetActive(false);
-        if (m_hasAudio)
+        if (m_audioManager != null)
             m_sfx!.Stop();
     }
 
-    // Asked every frame: playing again an entry that waits for its delay would restart the wait for good.
-    private bool IsSfxPending()
+    // Asked every frame, so "playing" is not enough: an entry still waiting for its delay would have the wait
+    // restarted for good, and a clip just handed to a source starts only in that source's next frame.
+    private bool IsSfxSounding()
     {
         List<SfxData> entries = m_sfx!.m_sfxData;
+        IReadOnlyList<BaseSound> sources = m_audioManager!.GetSfxManager().SoundSources;
         for (int i = 0; i < entries.Count; i++)
         {
-            if (entries[i].m_canPlay && !entries[i].m_hasPlayed)
+            SfxData entry = entries[i];
+            if (entry.m_canPlay && !entry.m_hasPlayed)
                 return true;
+            for (int s = 0; s < sources.Count; s++)
+            {
+                if (sources[s].Node.ActiveSelf && sources[s].GetAudioName() == entry.SfxName)
+                    return true;
+            }
         }
         return false;
     }
