@@ -128,7 +128,9 @@ internal sealed class TreeCheck(
 
     // The generators of this tool's knowing that take their checker from their own object at set-up.
     private static bool NeedsChecker(IPuzzleGenerator generator) =>
-        generator is NextSceneNavigator or OnSolvedTransitionable or OnSolvedSfxTrigger or OnSolvedParticleTrigger or PuzzleTapToSolve;
+        generator is NextSceneNavigator or OnSolvedTransitionable or OnSolvedSfxTrigger or OnSolvedParticleTrigger or PuzzleTapToSolve
+            or PuzzleSwap or PuzzleUniversalSwap or PuzzleAbacus or PuzzleKeyboard or PuzzleNumberLock or PuzzlePhone
+            or PuzzleDragMove or PuzzleJigsaw;
 
     private void RequireScene(string file, Node node, string field, string sceneId)
     {
