@@ -54,7 +54,7 @@ public static class SceneManager
         {
             if (e.name.Length == 0 || e.buildIndex < 0 || s_scenes.Exists(s => s.Name == e.name || s.BuildIndex == e.buildIndex))
             {
-                Log.Error($"{resourcePath}.json: scenes: \"{e.name}\" ({e.buildIndex}) has no name, a negative index or repeats another; it is left out");
+                Log.Error($"{resourcePath}.json: scenes: {LogText.Quote(e.name)} ({e.buildIndex}) has no name, a negative index or repeats another; it is left out");
                 ok = false;
                 continue;
             }
@@ -87,7 +87,7 @@ public static class SceneManager
     {
         if (Find(name) == null)
         {
-            Log.Error($"scene \"{name}\" is not in the scene list; it is not loaded");
+            Log.Error($"scene {LogText.Quote(name)} is not in the scene list; it is not loaded");
             return;
         }
         s_pending = name;
