@@ -229,7 +229,7 @@ public class GamePersistersTests : GameWorldTest
     {
         { "a complete journal", "Scene2", "it was finished (2 files moved into place)" },
         { "a torn journal", "Scene1", "the save before it is kept (2 temporary files removed)" },
-        { "no journal", "Scene1", "2 temporary files of an interrupted save were removed" },
+        { "no journal", "Scene1", "2 temporary files of an interrupted save removed" },
     };
 
     [Theory]

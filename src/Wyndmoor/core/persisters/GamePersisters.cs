@@ -85,12 +85,14 @@ public class GamePersisters : Behaviour, ISystem
             return;
         }
         if (found.Finished)
-            Log.Warning($"{folder}: the last save was cut short once complete; it was finished ({found.Placed} files moved into place)");
+            Log.Warning($"{folder}: the last save was cut short once complete; it was finished ({Files(found.Placed, "file")} moved into place)");
         else if (found.Torn)
-            Log.Warning($"{folder}: the last save was cut short before it was complete; the save before it is kept ({found.Removed} temporary files removed)");
+            Log.Warning($"{folder}: the last save was cut short before it was complete; the save before it is kept ({Files(found.Removed, "temporary file")} removed)");
         else if (found.Removed > 0)
-            Log.Warning($"{folder}: {found.Removed} temporary files of an interrupted save were removed; the save before it is kept");
+            Log.Warning($"{folder}: {Files(found.Removed, "temporary file")} of an interrupted save removed; the save before it is kept");
     }
+
+    private static string Files(int count, string noun) => count == 1 ? "1 " + noun : $"{count} {noun}s";
 
     /// <summary>The first persister that is a <typeparamref name="T"/>, in registration order; null when none is.</summary>
     public T? GetPersister<T>() where T : class
