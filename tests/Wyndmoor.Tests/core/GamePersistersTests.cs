@@ -195,7 +195,7 @@ public class GamePersistersTests : GameWorldTest
     private string MapFile => Path.Combine(DataDir, "mapdata.txt");
 
     private Dictionary<string, byte[]> FilesNow() =>
-        Directory.EnumerateFiles(DataDir).ToDictionary(Path.GetFileName, File.ReadAllBytes)!;
+        Directory.EnumerateFiles(DataDir).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
 
     [Theory]
     [InlineData(false, "mapdata.txt")]
