@@ -36,7 +36,7 @@ public static class ContentLoader
         string label = Assets.RelativeName(file);
         List<Node> roots = Parse(label, Assets.ReadText(file));
         if (roots.Count == 0) return null;
-        if (roots.Count > 1) Log.Error($"{label}: nodes: a template has one root; only {roots[0].Name} is used");
+        if (roots.Count > 1) Log.Error($"{label}: nodes: a template has one root; only {LogText.Quote(roots[0].Name)} is used");
         return new NodeTemplate(Path.GetFileNameWithoutExtension(file), roots[0]);
     }
 
@@ -50,7 +50,7 @@ public static class ContentLoader
         }
         catch (JsonException e)
         {
-            Log.Error($"{fileLabel}: not valid JSON (line {e.LineNumber + 1}): {FirstLine(e.Message)}");
+            Log.Error($"{fileLabel}: not valid JSON (line {e.LineNumber + 1}): {LogText.Excerpt(FirstLine(e.Message), 160)}");
             return new List<Node>();
         }
         using (doc)
@@ -78,8 +78,9 @@ public static class ContentLoader
         private readonly List<(Component Comp, JsonElement Data)> m_pending = new();
         private readonly HashSet<Component> m_faulty = new(ReferenceEqualityComparer.Instance);
 
+        // Names, fields and values in a problem are the file's own text: cut and escaped.
         private void Fault(Node node, string field, string problem) =>
-            Log.Error($"{file}: {node.Path}: {field}: {problem}");
+            Log.Error($"{file}: {LogText.Excerpt(node.Path, 160)}: {LogText.Excerpt(field)}: {LogText.Excerpt(problem, 240)}");
 
         public Node BuildNode(JsonElement e, Node? parent)
         {

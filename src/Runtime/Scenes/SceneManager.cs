@@ -93,7 +93,7 @@ public static class SceneManager
     {
         if (Find(name) == null)
         {
-            Log.Error($"scene \"{name}\" is not in the scene list; it is not loaded");
+            Log.Error($"scene {LogText.Quote(name)} is not in the scene list; it is not loaded");
             return;
         }
         s_pending = name;

@@ -51,7 +51,8 @@ internal sealed class ReadPath(Type recordType)
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
         JsonValueKind.String => "a string",
-        JsonValueKind.Number => "the number " + element.GetRawText(),
+        // A number's text is the file's own and may be of any length.
+        JsonValueKind.Number => "the number " + LogText.Excerpt(element.GetRawText(), 24),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         JsonValueKind.Null => "null",

@@ -35,7 +35,7 @@ internal static class RecordReader
         }
         catch (JsonException e)
         {
-            throw new ReadPath(kind.Type).Fail("the text is not valid JSON (" + e.Message + ")", e);
+            throw new ReadPath(kind.Type).Fail("the text is not valid JSON (" + LogText.Excerpt(e.Message, 160) + ")", e);
         }
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {

@@ -65,7 +65,7 @@ public class CSceneController : Behaviour
             string id = screen.GetId();
             if (!m_screenDicts.TryAdd(id, screen))
             {
-                Log.Error($"{Node.Path}: CSceneController.m_screens[{i}]: the screen id \"{id}\" is used twice; {screen.Node.Path} is left out");
+                Log.Error($"{Node.Path}: CSceneController.m_screens[{i}]: the screen id {LogText.Quote(id)} is used twice; {screen.Node.Path} is left out");
                 continue;
             }
             screen.Setup(this);

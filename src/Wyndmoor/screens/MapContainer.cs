@@ -34,7 +34,7 @@ public class MapContainer : Behaviour
                 continue;
             if (!m_mapUnitDicts.TryAdd(unit.m_sceneId, unit))
             {
-                Log.Error($"{Node.Path}: MapContainer.m_mapUnits[{i}]: the scene id \"{unit.m_sceneId}\" has two units; {unit.Node.Path} is left out");
+                Log.Error($"{Node.Path}: MapContainer.m_mapUnits[{i}]: the scene id {LogText.Quote(unit.m_sceneId)} has two units; {unit.Node.Path} is left out");
                 continue;
             }
             unit.Setup();

@@ -17,7 +17,7 @@ public class LocText : Behaviour
         if (m_text == null)
         {
             if (!m_reportedNoText)
-                Log.Error($"{Node.Path}: LocText.m_text: no label is set; \"{m_textId}\" is not shown");
+                Log.Error($"{Node.Path}: LocText.m_text: no label is set; {LogText.Quote(m_textId)} is not shown");
             m_reportedNoText = true;
             return;
         }

@@ -35,7 +35,7 @@ public class SelectLangButton : Behaviour
     {
         if (m_text == null)
         {
-            Log.Error($"{Node.Path}: SelectLangButton.m_text: no label is set; \"{text}\" is not shown");
+            Log.Error($"{Node.Path}: SelectLangButton.m_text: no label is set; {LogText.Quote(text)} is not shown");
             return;
         }
         m_text.Value = text;

@@ -19,7 +19,7 @@ public class StaticLocText : Behaviour
             return;
         if (m_text == null)
         {
-            Log.Error($"{Node.Path}: StaticLocText.m_text: no label is set; \"{m_textId}\" is not shown");
+            Log.Error($"{Node.Path}: StaticLocText.m_text: no label is set; {LogText.Quote(m_textId)} is not shown");
             return;
         }
         m_text.Value = locManager.GetLocalizedText(m_textId);

@@ -72,7 +72,7 @@ public class TransitionableInspector : Behaviour, ITransitionable
     {
         string name = transition.GetTransitionName() ?? "";
         if (!m_transitionable!.AddTransition(name, transition))
-            Log.Error($"{Node.Path}: TransitionableInspector.m_transitionObjects: the name \"{name}\" is used twice; the second transition is left out");
+            Log.Error($"{Node.Path}: TransitionableInspector.m_transitionObjects: the name {LogText.Quote(name)} is used twice; the second transition is left out");
     }
 
     public string GetId() => m_transitionableId;

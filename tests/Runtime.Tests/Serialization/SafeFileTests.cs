@@ -50,18 +50,28 @@ public sealed class SafeFileTests : IDisposable
         Assert.Equal(s_old, File.ReadAllBytes(Path.Combine(path, "inside")));
     }
 
-    [DiskFullFact]
-    public void WriteAllBytes_OnAFullDisk_KeepsTheOldFileByteForByte()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WriteAllBytes_WhereALinkIsPlantedAsTheTempFile_WritesTheFile_AndNeverTheLinksTarget(bool targetExists)
     {
-        string path = _folder.File("settingsdata.txt");
+        using var elsewhere = new TempFolder();
+        string target = elsewhere.File("victim.txt");
+        if (targetExists)
+            File.WriteAllBytes(target, s_old);
+        string path = _folder.File("playerdata.txt");
         File.WriteAllBytes(path, s_old);
-        // Every write to /dev/full fails with "no space left on device", also for root.
-        File.CreateSymbolicLink(path + ".tmp", "/dev/full");
+        File.CreateSymbolicLink(path + ".tmp", target);
 
-        Assert.ThrowsAny<IOException>(() => SafeFile.WriteAllBytes(path, s_new));
+        SafeFile.WriteAllBytes(path, s_new);
 
-        Assert.Equal(s_old, File.ReadAllBytes(path));
-        Assert.Equal(["settingsdata.txt"], Entries());
+        Assert.Equal(s_new, File.ReadAllBytes(path));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal(["playerdata.txt"], Entries());
+        // A dangling link followed would have created its target.
+        Assert.Equal(targetExists, File.Exists(target));
+        if (targetExists)
+            Assert.Equal(s_old, File.ReadAllBytes(target));
     }
 
     [Fact]

@@ -13,6 +13,20 @@ internal static class GameProcess
     /// <summary>Runs the game with the arguments; the repository's content unless the arguments name other.</summary>
     public static (int ExitCode, string Output) Run(params string[] args)
     {
+        using Process p = Start(args);
+        Task<string> err = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not quit within two minutes: " + string.Join(' ', args));
+        }
+        return (p.ExitCode, output + err.Result);
+    }
+
+    /// <summary>Starts the game as <see cref="Run"/> does and returns at once; the caller reads both outputs.</summary>
+    public static Process Start(params string[] args)
+    {
         string dll = Path.Combine(AppContext.BaseDirectory, "Wyndmoor.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(dll);
@@ -22,15 +36,7 @@ internal static class GameProcess
             psi.ArgumentList.Add(ContentDir);
         }
         foreach (string a in args) psi.ArgumentList.Add(a);
-        using Process p = Process.Start(psi)!;
-        Task<string> err = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not quit within two minutes: " + string.Join(' ', args));
-        }
-        return (p.ExitCode, output + err.Result);
+        return Process.Start(psi)!;
     }
 
     /// <summary>Marks the consent pop-up as answered in <paramref name="dataDir"/>, as after a first start.</summary>

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 using Corvanth;
 using Wyndmoor.Runtime;
@@ -44,7 +46,7 @@ public class GamePersistersTests : GameWorldTest
     public void SecondLaunch_ReadsWhatWasSaved_AndCreatesNothing()
     {
         GamePersisters first = Persisters(LaunchMainMenu());
-        first.GetData<WMPlayerData>()!.m_currentScene = "Scene4";
+        first.GetData<WMPlayerData>()!.m_currentScene = "Scene2";
         first.GetData<WMPlayerData>()!.m_hasPlayedIntro = true;
         first.GetData<SettingsData>()!.FxVolume = 0.25f;
         first.GetData<SettingsData>()!.Lang = "jp";
@@ -53,7 +55,7 @@ public class GamePersistersTests : GameWorldTest
 
         GamePersisters second = Persisters(Relaunch());
 
-        Assert.Equal("Scene4", second.GetData<WMPlayerData>()!.m_currentScene);
+        Assert.Equal("Scene2", second.GetData<WMPlayerData>()!.m_currentScene);
         Assert.True(second.GetData<WMPlayerData>()!.m_hasPlayedIntro);
         Assert.Equal(0.25f, second.GetData<SettingsData>()!.FxVolume);
         Assert.Equal(1f, second.GetData<SettingsData>()!.BgmVolume);
@@ -189,5 +191,78 @@ public class GamePersistersTests : GameWorldTest
             ProbeJournal.Lines);
         Assert.Same(GameEngine.Instance.Node.Find("P1")!.GetComponent<ProbePersister>(), persisters.GetPersister<ProbePersister>());
         Assert.Null(persisters.GetData<WMPlayerData>());
+    }
+    private string MapFile => Path.Combine(DataDir, "mapdata.txt");
+
+    private Dictionary<string, byte[]> FilesNow() =>
+        Directory.EnumerateFiles(DataDir).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+
+    [Theory]
+    [InlineData(false, "mapdata.txt")]
+    [InlineData(true, "Scene2_editable.txt")]
+    public void SaveOrNewGame_WhenOneFileCannotBeWritten_ChangesNoFile_AndSaysSoOnce(bool reset, string blocked)
+    {
+        GamePersisters persisters = Persisters(LaunchMainMenu());
+        persisters.GetData<WMPlayerData>()!.m_currentScene = "Scene2";
+        persisters.GetData<MapData>()!.m_openedSceneIds.Add("Scene1");
+        persisters.GetData<SettingsData>()!.Lang = "fr";
+        persisters.SaveAll();
+        persisters.GetData<WMPlayerData>()!.m_currentScene = "Scene1";
+        persisters.GetData<SettingsData>()!.Lang = "de";
+        Dictionary<string, byte[]> before = FilesNow();
+        Directory.CreateDirectory(Path.Combine(DataDir, blocked + ".tmp"));
+        Logged.Clear();
+
+        if (reset)
+            persisters.Reset();
+        else
+            persisters.SaveAll();
+
+        Assert.Equal(before, FilesNow());
+        Assert.Contains(blocked, Assert.Single(Logged).Text);
+        Directory.Delete(Path.Combine(DataDir, blocked + ".tmp"));
+        persisters.SaveAll();
+        Assert.Contains("\"de\"", File.ReadAllText(SettingsFile));
+    }
+
+    public static TheoryData<string, string, string> Interrupted => new()
+    {
+        { "a complete journal", "Scene2", "it was finished (2 files moved into place)" },
+        { "a torn journal", "Scene1", "the save before it is kept (2 temporary files removed)" },
+        { "no journal", "Scene1", "2 temporary files of an interrupted save removed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Interrupted))]
+    public void Launch_AfterASaveCutShort_FinishesOrDropsIt_BeforeAnyFileIsRead(string left, string scene, string line)
+    {
+        LaunchMainMenu();
+        Persisters(GameEngine.Instance!).GetData<WMPlayerData>()!.m_currentScene = "Scene1";
+        Persisters(GameEngine.Instance!).SaveAll();
+        File.WriteAllText(PlayerFile + ".tmp", "{\"m_currentScene\": \"Scene2\"}");
+        File.WriteAllText(MapFile + ".tmp", "{\"m_openedSceneIds\": [\"Scene1\", \"Scene2\"]}");
+        byte[] journal = Journal("playerdata.txt", "mapdata.txt");
+        if (left == "a torn journal")
+            File.WriteAllBytes(Path.Combine(DataDir, SafeFileSet.JournalName), journal[..^10]);
+        else if (left == "a complete journal")
+            File.WriteAllBytes(Path.Combine(DataDir, SafeFileSet.JournalName), journal);
+        Logged.Clear();
+
+        GamePersisters persisters = Persisters(Relaunch());
+
+        Assert.Equal(scene, persisters.GetData<WMPlayerData>()!.m_currentScene);
+        Assert.Equal(scene == "Scene2" ? 2 : 0, persisters.GetData<MapData>()!.m_openedSceneIds.Count);
+        (LogLevel level, string text) = Assert.Single(Logged);
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.Contains(line, text);
+        Assert.Empty(Directory.EnumerateFiles(DataDir, "*.tmp"));
+        Assert.False(File.Exists(Path.Combine(DataDir, SafeFileSet.JournalName)));
+    }
+
+    // The journal a save writes before it moves its files: a header, a line per file, and the SHA-256 of those.
+    private static byte[] Journal(params string[] names)
+    {
+        byte[] body = Encoding.UTF8.GetBytes("file set journal 1\n" + string.Concat(names.Select(n => "replace " + n + "\n")));
+        return [.. body, .. Encoding.UTF8.GetBytes("end " + Convert.ToHexStringLower(SHA256.HashData(body)) + "\n")];
     }
 }

@@ -2,7 +2,6 @@ using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
-using System.Text;
 using Wyndmoor.Runtime;
 
 namespace Corvanth;
@@ -123,25 +122,7 @@ public static class LinkOpener
     }
 
     /// <summary>The link as it may go into a log line: control characters escaped, cut to a readable length.</summary>
-    internal static string Printable(string? text)
-    {
-        if (string.IsNullOrEmpty(text))
-            return "";
-        var sb = new StringBuilder(Math.Min(text.Length, MAX_LOGGED_LENGTH) + 8);
-        foreach (char c in text)
-        {
-            if (sb.Length >= MAX_LOGGED_LENGTH)
-            {
-                sb.Append('…');
-                break;
-            }
-            if (char.IsControl(c) || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.Format)
-                sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-            else
-                sb.Append(c);
-        }
-        return sb.ToString();
-    }
+    internal static string Printable(string? text) => LogText.Excerpt(text, MAX_LOGGED_LENGTH);
 
     private static OSPlatform CurrentPlatform()
     {

@@ -51,7 +51,9 @@ public abstract class FilePersister<T> : Behaviour, IPersister, IGenericPersiste
             return;
         }
 
-        LogHelper.Print(MissingMessage);
+        // A folder in the file's place was reported by the serializer; "doesnt exist" would say the wrong thing.
+        if (!Directory.Exists(FilePath))
+            LogHelper.Print(MissingMessage);
         Model = new T();
         Save(serializer);
     }

@@ -29,7 +29,7 @@ public class SettingsPersister : FilePersister<SettingsData>
         model.BgmVolume = RepairVolume(nameof(SettingsData.BgmVolume), model.BgmVolume, repairs);
         if (!IsLanguageCode(model.Lang))
         {
-            repairs.Add($"{nameof(SettingsData.Lang)} \"{model.Lang}\" is not a language code, now \"{DEFAULT_LANG}\"");
+            repairs.Add($"{nameof(SettingsData.Lang)} {LogText.Quote(model.Lang)} is not a language code, now \"{DEFAULT_LANG}\"");
             model.Lang = DEFAULT_LANG;
         }
         if (repairs.Count > 0)

@@ -1,4 +1,5 @@
 using System.Text;
+using Wyndmoor.Runtime;
 
 namespace Corvanth.Serialization;
 
@@ -73,7 +74,7 @@ public class CJson
                 string value = ReadUntilQuote(builder, memberStart, key);
 
                 if (!table.TryAdd(key, value))
-                    throw new FormatException($"duplicate key \"{key}\" at position {memberStart}");
+                    throw new FormatException($"duplicate key {LogText.Quote(key)} at position {memberStart}");
                 // The value's closing quote is left for the next round to consume.
             }
         }
@@ -105,5 +106,5 @@ public class CJson
     }
 
     private static FormatException EndInsideMember(int memberStart, string key) =>
-        new($"text ends inside the member \"{key}\" that starts at position {memberStart}");
+        new($"text ends inside the member {LogText.Quote(key)} that starts at position {memberStart}");
 }

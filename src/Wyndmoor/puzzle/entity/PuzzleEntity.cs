@@ -87,7 +87,7 @@ public class PuzzleEntity : Behaviour
             string id = generator.GetPuzzleGeneratorData().m_id;
             if (!m_puzzleGenerators.TryAdd(id, generator))
             {
-                Log.Error($"{Node.Path}: PuzzleEntity.m_puzzleGeneratorObjects: the generator id \"{id}\" is used twice; {m_puzzleGeneratorObjects[i].Path} is left out");
+                Log.Error($"{Node.Path}: PuzzleEntity.m_puzzleGeneratorObjects: the generator id {LogText.Quote(id)} is used twice; {m_puzzleGeneratorObjects[i].Path} is left out");
                 continue;
             }
             m_generatorOrder.Add(generator);
@@ -228,7 +228,7 @@ public class PuzzleEntity : Behaviour
             else if (!m_canProcessEvent)
             {
                 // Once initialised, the table has already reported it.
-                Log.Error($"{Node.Path}: PuzzleEntity.m_puzzleGeneratorObjects: the generator id \"{data.m_id}\" is used twice; {m_puzzleGeneratorObjects[i].Path} is left out");
+                Log.Error($"{Node.Path}: PuzzleEntity.m_puzzleGeneratorObjects: the generator id {LogText.Quote(data.m_id)} is used twice; {m_puzzleGeneratorObjects[i].Path} is left out");
             }
         }
         m_puzzleEntityData.m_puzzleDatas = datas;

@@ -66,7 +66,7 @@ public class WMPuzzleController : Behaviour, IViewListener, IButtonOpenerConditi
         // Saving the player into a scene without a record would show no screen on every later launch.
         if (scenes.GetSceneData(sceneId) == null)
         {
-            Log.Error($"{Node.Path}: cannot leave for \"{sceneId}\": the game has no scene record of that id");
+            Log.Error($"{Node.Path}: cannot leave for {LogText.Quote(sceneId)}: the game has no scene record of that id");
             return false;
         }
 

@@ -89,7 +89,7 @@ public class WMPuzzleParent : Behaviour, IPuzzleController
         string scene = m_sceneData?.m_sceneId ?? "?";
         if (m_puzzleEntities.ContainsKey(data.m_id))
         {
-            Log.Error($"{scene}: m_puzzleEntitiesData[{index}].m_id: the screen id \"{data.m_id}\" is used twice; the second screen is left out");
+            Log.Error($"{scene}: m_puzzleEntitiesData[{index}].m_id: the screen id {LogText.Quote(data.m_id)} is used twice; the second screen is left out");
             return;
         }
 

@@ -35,7 +35,7 @@ public class WMSceneBuilder : Behaviour
         string sceneId = m_sceneData.m_sceneId;
         if (!WMScenePersister.IsValidSceneId(sceneId))
         {
-            Log.Error($"{Node.Path}: WMSceneBuilder.m_sceneData.m_sceneId: \"{sceneId}\" is not a scene id (letters, digits and _ only); nothing is written");
+            Log.Error($"{Node.Path}: WMSceneBuilder.m_sceneData.m_sceneId: {LogText.Quote(sceneId)} is not a scene id (letters, digits and _ only); nothing is written");
             return false;
         }
 

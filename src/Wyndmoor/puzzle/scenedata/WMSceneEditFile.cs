@@ -52,7 +52,7 @@ public sealed class WMSceneEditFile
             string sceneId = id.GetString()!;
             if (sceneId != Path.GetFileNameWithoutExtension(path))
             {
-                Log.Error($"{label}: m_sceneId: \"{sceneId}\" is not the file's name");
+                Log.Error($"{label}: m_sceneId: {LogText.Quote(sceneId)} is not the file's name");
                 return null;
             }
             if (!root.TryGetProperty("screens", out JsonElement screens) || screens.ValueKind != JsonValueKind.Array)

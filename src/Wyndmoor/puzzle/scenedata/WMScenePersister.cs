@@ -17,6 +17,9 @@ public partial class WMScenePersister : Behaviour, IPersister, IGenericPersister
     public const string FIRST_SCENE_ID = "Scene1";
     public const string DEBUG_FIRST_SCENE_ID = "Scene41";
 
+    // A hand-edited file may differ from the game's scene in thousands of ways; the line names the first few.
+    private const int MAX_CHANGES_LOGGED = 12;
+
     [NonSerialized] private readonly List<WMSceneData> m_editableSceneDatas = new();
 
     // The fixed resource id of each record of m_editableSceneDatas, at the same index.
@@ -58,9 +61,9 @@ public partial class WMScenePersister : Behaviour, IPersister, IGenericPersister
             Write(serializer, index);
     }
 
+    // The serializer given here writes into the new game's file set; SaveSceneData keeps the one of Init.
     public virtual void Reset(IDataSerializer serializer)
     {
-        m_serializer = serializer;
         m_editableSceneDatas.Clear();
         m_sceneIds.Clear();
         m_curSceneData = null;
@@ -89,7 +92,7 @@ public partial class WMScenePersister : Behaviour, IPersister, IGenericPersister
             WMSceneData? editable = serializer.Load<WMSceneData>(path);
             if (editable != null && editable.m_sceneId != id)
             {
-                SetAside(path, $"m_sceneId \"{editable.m_sceneId}\" is not the scene of this file, \"{id}\"");
+                SetAside(path, $"m_sceneId {LogText.Quote(editable.m_sceneId)} is not the scene of this file, \"{id}\"");
                 editable = null;
             }
 
@@ -199,7 +202,7 @@ public partial class WMScenePersister : Behaviour, IPersister, IGenericPersister
 
             if (data.m_sceneId != asset.Name)
             {
-                Log.Error($"{file}: m_sceneId \"{data.m_sceneId}\" is not the file's name; the scene is left out");
+                Log.Error($"{file}: m_sceneId {LogText.Quote(data.m_sceneId)} is not the file's name; the scene is left out");
                 continue;
             }
             RemoveDuplicates(file, data);
@@ -218,7 +221,7 @@ public partial class WMScenePersister : Behaviour, IPersister, IGenericPersister
             PuzzleEntityData entity = entities[i];
             if (!seen.Add(entity.m_id))
             {
-                Log.Error($"{file}: m_puzzleEntitiesData[{i}].m_id: the screen id \"{entity.m_id}\" is used twice; the second record is left out");
+                Log.Error($"{file}: m_puzzleEntitiesData[{i}].m_id: the screen id {LogText.Quote(entity.m_id)} is used twice; the second record is left out");
                 entities.RemoveAt(i--);
                 continue;
             }
@@ -229,7 +232,7 @@ public partial class WMScenePersister : Behaviour, IPersister, IGenericPersister
             {
                 if (generatorIds.Add(generators[g].m_id))
                     continue;
-                Log.Error($"{file}: {entity.m_id}.m_puzzleDatas[{g}].m_id: the generator id \"{generators[g].m_id}\" is used twice; the second record is left out");
+                Log.Error($"{file}: {LogText.Excerpt(entity.m_id)}.m_puzzleDatas[{g}].m_id: the generator id {LogText.Quote(generators[g].m_id)} is used twice; the second record is left out");
                 generators.RemoveAt(g--);
             }
         }
@@ -246,7 +249,7 @@ public partial class WMScenePersister : Behaviour, IPersister, IGenericPersister
         foreach (PuzzleEntityData saved in editable.m_puzzleEntitiesData)
         {
             if (!savedEntities.TryAdd(saved.m_id, saved))
-                changes.Add($"screen {saved.m_id} listed twice");
+                changes.Add($"screen {LogText.Excerpt(saved.m_id)} listed twice");
         }
 
         foreach (PuzzleEntityData fixedEntity in fixedData.m_puzzleEntitiesData)
@@ -269,7 +272,7 @@ public partial class WMScenePersister : Behaviour, IPersister, IGenericPersister
             foreach (PuzzleGeneratorData generator in saved.m_puzzleDatas)
             {
                 if (!savedGenerators.TryAdd(generator.m_id, generator))
-                    changes.Add($"generator {saved.m_id}/{generator.m_id} listed twice");
+                    changes.Add($"generator {LogText.Excerpt(saved.m_id + "/" + generator.m_id)} listed twice");
             }
             foreach (PuzzleGeneratorData fixedGenerator in fixedEntity.m_puzzleDatas)
             {
@@ -284,13 +287,19 @@ public partial class WMScenePersister : Behaviour, IPersister, IGenericPersister
                 }
             }
             foreach (string unknown in savedGenerators.Keys)
-                changes.Add($"generator {fixedEntity.m_id}/{unknown} dropped");
+                changes.Add($"generator {LogText.Excerpt(fixedEntity.m_id + "/" + unknown)} dropped");
 
             merged.m_puzzleEntitiesData.Add(entity);
         }
         foreach (string unknown in savedEntities.Keys)
-            changes.Add($"screen {unknown} dropped");
+            changes.Add($"screen {LogText.Excerpt(unknown)} dropped");
 
+        if (changes.Count > MAX_CHANGES_LOGGED)
+        {
+            int more = changes.Count - MAX_CHANGES_LOGGED;
+            changes.RemoveRange(MAX_CHANGES_LOGGED, more);
+            changes.Add($"and {more} more");
+        }
         if (changes.Count > 0)
             Log.Warning($"{path}: brought in line with the game's scene: {string.Join("; ", changes)}");
         return merged;

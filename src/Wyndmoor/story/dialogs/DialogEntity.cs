@@ -105,7 +105,7 @@ public class DialogEntity : Behaviour
         Sprite? sprite = textures.GetSprite(spriteName);
         if (sprite == null)
         {
-            Log.Error($"{Node.Path}: DialogEntity: the {what} of speaker \"{data.m_entityId}\": no picture named \"{spriteName}\" in the texture system; the image is left as it was");
+            Log.Error($"{Node.Path}: DialogEntity: the {what} of speaker {LogText.Quote(data.m_entityId)}: no picture named {LogText.Quote(spriteName)} in the texture system; the image is left as it was");
             return;
         }
         image.Sprite = sprite;

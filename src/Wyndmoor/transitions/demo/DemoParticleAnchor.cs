@@ -22,7 +22,7 @@ public class DemoParticleAnchor : Behaviour
             ParticleUnit? unit = particles?.GetParticleUnit(m_particleIds[i]);
             if (unit == null)
             {
-                Log.Error($"{Node.Path}: DemoParticleAnchor.m_particleIds[{i}]: the engine has no particle effect \"{m_particleIds[i]}\"; it is left where it is");
+                Log.Error($"{Node.Path}: DemoParticleAnchor.m_particleIds[{i}]: the engine has no particle effect {LogText.Quote(m_particleIds[i])}; it is left where it is");
                 continue;
             }
             m_units.Add(unit);

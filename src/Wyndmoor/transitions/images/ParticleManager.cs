@@ -88,11 +88,11 @@ public class ParticleManager : Behaviour, ISystem, IParticlePlayer
         }
         if (!m_particleDict.TryAdd(unit.Id, unit))
         {
-            Log.Error($"{field}: the id \"{unit.Id}\" of {unit.Node.Path} is taken by {m_particleDict[unit.Id].Node.Path}; the first one is kept");
+            Log.Error($"{field}: the id {LogText.Quote(unit.Id)} of {unit.Node.Path} is taken by {m_particleDict[unit.Id].Node.Path}; the first one is kept");
             return;
         }
         // Only the engine's tree outlives a scene load; a unit elsewhere would be gone after the first one.
         if (unit.Node.Root != gameEngine.Node.Root)
-            Log.Error($"{field}: the unit \"{unit.Id}\" at {unit.Node.Path} is not under the engine's object; it is lost at the next scene load");
+            Log.Error($"{field}: the unit {LogText.Quote(unit.Id)} at {unit.Node.Path} is not under the engine's object; it is lost at the next scene load");
     }
 }

@@ -56,6 +56,6 @@ public class TextureManager : Behaviour, ISystem
         if (m_spriteLists.TryAdd(sprite.Name, sprite))
             return;
         Sprite kept = m_spriteLists[sprite.Name];
-        Log.Error($"{Node.Path}: TextureManager.{field}: the picture name \"{sprite.Name}\" of {sprite.AssetPath} is taken by {kept.AssetPath}; the first one is kept");
+        Log.Error($"{Node.Path}: TextureManager.{field}: the picture name {LogText.Quote(sprite.Name)} of {sprite.AssetPath} is taken by {kept.AssetPath}; the first one is kept");
     }
 }
