@@ -1,7 +1,7 @@
 using System.Numerics;
 using Corvanth;
 using Wyndmoor.Runtime;
-using Wyndmoor.Tests.Core.Links;
+using Wyndmoor.Tests.Core;
 using Wyndmoor.Tests.Puzzle.Checker;
 
 namespace Wyndmoor.Tests.Minipuzzles.DragMove;
