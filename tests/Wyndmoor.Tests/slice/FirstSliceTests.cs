@@ -138,7 +138,9 @@ public class FirstSliceTests : SliceWorldTest
         Settle();
         Tap(OnScreen("s1_padlock", "Lock"));
         Settle();
-        Tap(Find("Canvas/PlayScreen/Hud/MenuButton"));
+        Tap(Find("Canvas/PlayScreen/Hud/PauseButton"));
+        Settle();
+        Tap(Find("Canvas/PauseScreen/Panel/MainMenu"));
         Step(2);
         Assert.Equal(WMSceneController.MAIN_MENU_SCENE, SceneManager.Active?.Name);
         WMSceneData saved = SavedScene("Scene1");

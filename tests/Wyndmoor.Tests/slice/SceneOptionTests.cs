@@ -21,11 +21,11 @@ public sealed class SceneOptionTests : IDisposable
     {
         string input = Path.Combine(m_dir, "menu.txt");
         Directory.CreateDirectory(m_dir);
-        // The heads-up menu button saves everything on its way back to the main menu.
-        File.WriteAllText(input, "20 tap-object Canvas/PlayScreen/Hud/MenuButton\n");
+        // The pause screen's main-menu button saves everything on its way back to the main menu.
+        File.WriteAllText(input, "20 tap-object Canvas/PlayScreen/Hud/PauseButton\n40 tap-object Canvas/PauseScreen/Panel/MainMenu\n");
         GameProcess.AcceptConsent(Data);
 
-        (int code, string output) = GameProcess.Run("--headless", "--scene", "Scene2", "--frames", "30", "--fixed-dt", "0.05",
+        (int code, string output) = GameProcess.Run("--headless", "--scene", "Scene2", "--frames", "50", "--fixed-dt", "0.05",
             "--data-dir", Data, "--input", input);
 
         Assert.True(code == 0, output);

@@ -77,7 +77,8 @@ public class LocKeyCoverageTests : GameWorldTest
               {"name": "Dialog", "components": [{"type": "DialogGenerator", "m_dialogSequences": {"m_dialogs": [
                 {"m_entityId": "a", "m_textId": "dlg_a"}, {"m_entityId": "b", "m_textId": "dlg_b"}]}}]},
               {"name": "Desk", "components": [{"type": "PuzzleChecker", "m_solvedTextId": "txt_desk", "m_unsolvedTextId": "",
-                "m_sfxName": "txt_not_a_text"}]},
+                "m_sfxName": "txt_not_a_text", "m_hintId": "hint_7"}]},
+              {"name": "Hints", "components": [{"type": "HintPersister", "m_hintIdPrefix": "hint_", "m_hintCount": 39}]},
               {"name": "Captions", "components": [{"type": "StoryTextController", "m_incorrectNotifIds": ["txt_wrong_item_1"]},
                 {"type": "StoryTextTrigger", "m_textIds": ["txt_x_1", "txt_x_2"]}]},
               {"name": "Blank", "components": [{"type": "LocText"}]}
@@ -92,6 +93,8 @@ public class LocKeyCoverageTests : GameWorldTest
             F + "Dialog: DialogGenerator.m_dialogSequences.m_dialogs[0].m_textId dlg_a",
             F + "Dialog: DialogGenerator.m_dialogSequences.m_dialogs[1].m_textId dlg_b",
             F + "Desk: PuzzleChecker.m_solvedTextId txt_desk",
+            F + "Desk: PuzzleChecker.m_hintId hint_7",
+            F + "Hints: HintPersister.m_hintIdPrefix hint_",
             F + "Captions: StoryTextController.m_incorrectNotifIds[0] txt_wrong_item_1",
             F + "Captions: StoryTextTrigger.m_textIds[0] txt_x_1",
             F + "Captions: StoryTextTrigger.m_textIds[1] txt_x_2",

@@ -17,8 +17,12 @@ internal static class TextIdUses
     public static readonly string[] ContentFolders = ["scenes", "wmpuzzleprefabs", "templates"];
 
     // The fields that hold text identifiers, by how their names end: labels, puzzle remarks, captions, slides,
-    // dialog lines and the general remarks for an item that does not fit.
-    private static readonly string[] TextFieldEndings = ["TextId", "TextIds", "textId", "textIds", "txtId", "TxtId", "NotifId", "NotifIds"];
+    // dialog lines, the general remarks for an item that does not fit, and a puzzle's hint (a hint's text is
+    // keyed by its id).
+    private static readonly string[] TextFieldEndings = ["TextId", "TextIds", "textId", "textIds", "txtId", "TxtId", "NotifId", "NotifIds", "hintId"];
+
+    // Fields that hold the start of a family of identifiers the code completes (the hint list's "hint_" + 1, 2, …).
+    private static readonly string[] PrefixFields = ["m_hintIdPrefix"];
 
     // A label with no identifier would show the missing-text mark, so it counts as a use of "".
     private static readonly string[] LabelTypes = ["LocText", "StaticLocText"];
@@ -153,7 +157,9 @@ internal static class TextIdUses
             case JsonValueKind.String:
                 // An empty identifier is "no text" (a puzzle without a remark), not a use.
                 string key = value.GetString()!;
-                if (key.Length > 0 && IsTextField(fieldName))
+                if (key.Length > 0 && PrefixFields.Contains(fieldName))
+                    uses.Add(new Use($"{file}: {path}", fieldPath, key, IsPrefix: true));
+                else if (key.Length > 0 && IsTextField(fieldName))
                     uses.Add(new Use($"{file}: {path}", fieldPath, key));
                 break;
             case JsonValueKind.Array:
