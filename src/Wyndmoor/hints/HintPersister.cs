@@ -29,30 +29,15 @@ public class HintPersister : FilePersister<HintProgressData>
         set => m_hintData = value;
     }
 
-    // A missing file is made full, not empty: an empty list means every hint has been used.
     public override void Init(GamePersisters persisters, IDataSerializer serializer)
     {
-        ArgumentNullException.ThrowIfNull(serializer);
         if (m_hintCount < 0)
             Log.Error($"{NodePath}: HintPersister.m_hintCount: {m_hintCount} is below 0; the game has no hints");
-
-        HintProgressData? loaded = serializer.Load<HintProgressData>(FilePath);
-        if (loaded != null)
-        {
-            Repair(loaded);
-            m_hintData = loaded;
-            return;
-        }
-        LogHelper.Print(MissingMessage);
-        m_hintData = new HintProgressData(BuildHintIds());
-        Save(serializer);
+        base.Init(persisters, serializer);
     }
 
-    public override void Reset(IDataSerializer serializer)
-    {
-        m_hintData = new HintProgressData(BuildHintIds());
-        Save(serializer);
-    }
+    // A new game starts with every hint to come, not an empty list: an empty list means every hint has been used.
+    protected override HintProgressData CreateDefault() => new(BuildHintIds());
 
     /// <summary>The hint to show: the first id of the list, or "" when every hint has been used.</summary>
     public string GetCurHintId() => m_hintData.m_hintId.Count > 0 ? m_hintData.m_hintId[0] : "";

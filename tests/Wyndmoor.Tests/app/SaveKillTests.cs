@@ -20,7 +20,8 @@ public sealed class SaveKillTests : IDisposable
     private const int MAX_DELAY_MICROS = 6000;
 
     // A stretch of play with a write at each tap marked so: Play; Scene1 solved and left by the punt; a close-up
-    // of Scene2 solved and the menu button; New game; Play; the padlock solved and the menu button; New game.
+    // of Scene2 solved and back to the menu from the pause screen; New game; Play; the padlock solved and back to
+    // the menu; New game.
     private static readonly (int Frame, string Path, bool Writes)[] Taps =
     [
         (40, "Canvas/TitleScreen/Play", true),
@@ -33,13 +34,15 @@ public sealed class SaveKillTests : IDisposable
         (230, "Canvas/PlayScreen/PlayArea/P0/s1_staithe/PuntPulledIn", true),
         (290, "Canvas/PlayScreen/PlayArea/P1/s2_cottage/PhotoHotspot", false),
         (310, "Canvas/PlayScreen/PlayArea/P1/s2_photo/Pieces", false),
-        (340, "Canvas/PlayScreen/Hud/MenuButton", true),
+        (340, "Canvas/PlayScreen/Hud/PauseButton", false),
+        (370, "Canvas/PauseScreen/Panel/MainMenu", true),
         (420, "Canvas/TitleScreen/Reset", false),
         (430, "AlertCanvas/AlertWindow/Panel/Yes", true),
         (450, "Canvas/TitleScreen/Play", true),
         (500, "Canvas/PlayScreen/PlayArea/P0/s1_staithe/PadlockHotspot", false),
         (520, "Canvas/PlayScreen/PlayArea/P0/s1_padlock/Lock", false),
-        (550, "Canvas/PlayScreen/Hud/MenuButton", true),
+        (550, "Canvas/PlayScreen/Hud/PauseButton", false),
+        (580, "Canvas/PauseScreen/Panel/MainMenu", true),
         (630, "Canvas/TitleScreen/Reset", false),
         (640, "AlertCanvas/AlertWindow/Panel/Yes", true),
     ];
@@ -243,6 +246,7 @@ public sealed class SaveKillTests : IDisposable
         "playerdata.txt" => typeof(WMPlayerData),
         "settingsdata.txt" => typeof(SettingsData),
         "mapdata.txt" => typeof(MapData),
+        "hintdata.txt" => typeof(HintProgressData),
         "privacypolicy.txt" => typeof(PrivacyPolicyPersisterData),
         _ when fileName.EndsWith("_editable.txt", StringComparison.Ordinal) => typeof(WMSceneData),
         _ => throw new InvalidOperationException("no save file is named " + fileName),

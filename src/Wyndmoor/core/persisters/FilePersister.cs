@@ -37,7 +37,7 @@ public abstract class FilePersister<T> : Behaviour, IPersister, IGenericPersiste
     {
         if (!ResetWritesNew)
             return;
-        Model = new T();
+        Model = CreateDefault();
         Save(serializer);
     }
 
@@ -54,11 +54,14 @@ public abstract class FilePersister<T> : Behaviour, IPersister, IGenericPersiste
         // A folder in the file's place was reported by the serializer; "doesnt exist" would say the wrong thing.
         if (!Directory.Exists(FilePath))
             LogHelper.Print(MissingMessage);
-        Model = new T();
+        Model = CreateDefault();
         Save(serializer);
     }
 
     public virtual T GetModel() => Model;
+
+    /// <summary>The record of a new game.</summary>
+    protected virtual T CreateDefault() => new();
 
     /// <summary>Puts right what a file read back may hold that the game cannot use (hand edits, other versions).</summary>
     protected virtual void Repair(T model)
