@@ -12,26 +12,21 @@ public sealed class WindowUnavailableException : Exception
         string? driver = Environment.GetEnvironmentVariable("SDL_VIDEODRIVER");
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        string cause = FirstLine(e);
         string advice;
         if (!string.IsNullOrEmpty(driver) && driver != "offscreen")
-            advice = $"SDL_VIDEODRIVER is \"{driver}\": set it to x11, wayland or offscreen, or unset it";
+            advice = $"SDL_VIDEODRIVER={driver} opens no window here: unset SDL_VIDEODRIVER, or set it to offscreen";
         else if (!string.IsNullOrEmpty(driver))
-            advice = "the offscreen driver needs Mesa's EGL: install libegl1 libegl-mesa0 libgl1-mesa-dri (README), or run with --headless";
+            advice = "SDL_VIDEODRIVER=offscreen needs Mesa's EGL: install libegl1 libegl-mesa0 libgl1-mesa-dri, or run with --headless";
         else if (!string.IsNullOrEmpty(display) || !string.IsNullOrEmpty(wayland))
-            advice = $"no window on DISPLAY=\"{display}\" WAYLAND_DISPLAY=\"{wayland}\": point them at a running desktop, "
-                + "unset both to draw offscreen, or run with --headless";
+            advice = $"no window on DISPLAY={display} WAYLAND_DISPLAY={wayland}: point DISPLAY at a running desktop, "
+                + "unset DISPLAY and WAYLAND_DISPLAY to draw offscreen, or run with --headless";
         else
-            advice = "install the GL libraries of the README (libgl1 libgl1-mesa-dri libegl1 libegl-mesa0), or run with --headless";
-        return new WindowUnavailableException($"the window cannot open ({cause}): {advice}", e);
+            advice = "install the GL libraries named in README.md (libgl1 libgl1-mesa-dri libegl1 libegl-mesa0), or run with --headless";
+        return new WindowUnavailableException($"the window cannot open ({FirstLine(e.Message)}): {advice}", e);
     }
 
-    private static string FirstLine(Exception e)
+    private static string FirstLine(string m)
     {
-        // MonoGame wraps the driver's own complaint; the innermost message says the most.
-        Exception inner = e;
-        while (inner.InnerException != null && inner is not DllNotFoundException) inner = inner.InnerException;
-        string m = inner == e ? e.Message : e.Message + ": " + inner.Message;
         int nl = m.IndexOfAny(['\r', '\n']);
         return (nl >= 0 ? m[..nl] : m).Trim();
     }

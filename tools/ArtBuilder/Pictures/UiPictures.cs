@@ -223,11 +223,12 @@ internal static class UiPictures
     private static string FocusRing(Palette p)
     {
         var c = new SvgCanvas(128, 128, p);
-        // Corners and edges only: the middle stays clear so the focused object shows through.
-        c.RoundRect(14, 14, 100, 100, 24, "none", $"stroke=\"{c.C("night")}\" stroke-width=\"10\" opacity=\"0.55\" filter=\"{c.Blur(3)}\"");
-        c.RoundRect(14, 14, 100, 100, 24, "none", $"stroke=\"{c.C("lamp.deep")}\" stroke-width=\"12\" opacity=\"0.45\" filter=\"{c.Blur(6)}\"");
-        c.RoundRect(14, 14, 100, 100, 24, "none", $"stroke=\"{c.C("lamp")}\" stroke-width=\"5\" opacity=\"0.95\" filter=\"{c.Blur(1.2)}\"");
-        c.RoundRect(14, 14, 100, 100, 24, "none", $"stroke=\"{c.C("lamp.core")}\" stroke-width=\"2\"");
+        // Edges and corners only: the middle stays clear so the focused object shows through. A dark band on
+        // either side keeps the lit line apart from the object's own rim.
+        c.RoundRect(16, 16, 96, 96, 26, "none", $"stroke=\"{c.C("night")}\" stroke-width=\"12\" opacity=\"0.6\" filter=\"{c.Blur(2.5)}\"");
+        c.RoundRect(16, 16, 96, 96, 26, "none", $"stroke=\"{c.C("lamp.deep")}\" stroke-width=\"14\" opacity=\"0.5\" filter=\"{c.Blur(6)}\"");
+        c.RoundRect(16, 16, 96, 96, 26, "none", $"stroke=\"{c.C("lamp")}\" stroke-width=\"6\" filter=\"{c.Blur(1)}\"");
+        c.RoundRect(16, 16, 96, 96, 26, "none", $"stroke=\"{c.C("lamp.core")}\" stroke-width=\"2.5\"");
         return c.ToString();
     }
 }
