@@ -52,7 +52,6 @@ internal sealed class GameOptions
             {
                 string v = Value();
                 if (string.IsNullOrWhiteSpace(v)) throw new FormatException($"{a} needs {what}, not an empty value");
-                if (v.Contains('\0')) throw new FormatException($"{a}: the {what} holds a NUL character");
                 return v;
             }
             switch (a)

@@ -102,6 +102,22 @@ public class KeyboardPlayTests : SliceWorldTest
     }
 
     [Fact]
+    public void MarksAndRing_OnTheStaithe_AllocateNothingFrameToFrame()
+    {
+        StartFromTheMenu();
+        m_backend.PressKey(KeyNames.Space);
+        Frames(5);
+        Assert.Equal("EyeButton", Tab());
+        Frames(30);
+        Assert.NotEmpty(Markers());
+        Assert.NotEmpty(QuadsOf(Overlay.Ring!));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void TheEyeButton_HeldShowsTheMarks_AndAQuickTapShowsThemForAMoment()
     {
         StartFromTheMenu();
