@@ -14,8 +14,8 @@ namespace Wyndmoor.Runtime;
 /// 25 release 120 200
 /// 30 drag 100 200 400 200 12     press on 30, move over 12 frames, release on 42
 /// 50 tap-object Canvas/TitleScreen/Play   press and release the centre of that object (path from its root)
-/// 60 drag-object Canvas/Piece 300 200 20  press on the object's centre, drag to that point over 20 frames
-/// 90 swipe-object Canvas/Tile left        a short quick drag from the object's centre
+/// 60 drag-object Canvas/Side/Drag/Hook 300 200 20   press on the object's centre, drag to that point over 20 frames
+/// 90 swipe-object Canvas/Side/Swipe/Board/Tile left  a short quick drag from the object's centre
 /// 95 key Tab                     down on frame 95, up on frame 96 (also keydown NAME, keyup NAME)
 /// </code>
 /// An object that is not there, not shown, or covered at its centre when its line comes is a miss: the script
