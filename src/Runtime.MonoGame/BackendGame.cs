@@ -13,7 +13,10 @@ internal sealed class BackendGame : Game
     private DrawListPainter? m_painter;
     private bool m_quitByHost;
     private bool m_closingSent;
-    private bool m_escapeDown, m_f11Down;
+    // The keys reported, with their names and whether each was down at the last reading.
+    private readonly Keys[] m_keys;
+    private readonly string[] m_keyNames;
+    private readonly bool[] m_keyDown;
     private bool m_toggleFullscreen;
     private int m_windowedWidth, m_windowedHeight;
     private string? m_screenshotPath;
@@ -45,7 +48,22 @@ internal sealed class BackendGame : Game
         Window.AllowUserResizing = options.Resizable;
         m_windowedWidth = options.Width;
         m_windowedHeight = options.Height;
+        IReadOnlyList<string> names = KeyNames.All;
+        m_keys = new Keys[names.Count];
+        m_keyNames = new string[names.Count];
+        m_keyDown = new bool[names.Count];
+        for (int i = 0; i < names.Count; i++)
+        {
+            m_keys[i] = ToKey(names[i]);
+            m_keyNames[i] = names[i];
+        }
     }
+
+    /// <summary>The MonoGame key of a runtime key name; the names are MonoGame's own.</summary>
+    internal static Keys ToKey(string name) =>
+        Enum.TryParse(name, ignoreCase: false, out Keys key) && Enum.IsDefined(key)
+            ? key
+            : throw new InvalidOperationException($"key name {name} is not a MonoGame key");
 
     public int ScreenWidth => GraphicsDevice?.PresentationParameters.BackBufferWidth ?? m_graphics.PreferredBackBufferWidth;
     public int ScreenHeight => GraphicsDevice?.PresentationParameters.BackBufferHeight ?? m_graphics.PreferredBackBufferHeight;
@@ -61,7 +79,14 @@ internal sealed class BackendGame : Game
     // Applied at the start of the next frame, never in the middle of painting.
     public void ToggleFullscreen() => m_toggleFullscreen = !m_toggleFullscreen;
 
-    protected override void LoadContent() => m_painter = new DrawListPainter(GraphicsDevice);
+    /// <summary>True once the window and its device are open (the first frame can run).</summary>
+    public bool Started { get; private set; }
+
+    protected override void LoadContent()
+    {
+        m_painter = new DrawListPainter(GraphicsDevice);
+        Started = true;
+    }
 
     protected override void Update(GameTime gameTime)
     {
@@ -106,7 +131,8 @@ internal sealed class BackendGame : Game
             GraphicsDevice.SetRenderTarget(target);
             m_painter!.Paint(list, w, h);
             GraphicsDevice.SetRenderTarget(null);
-            SaveScreenshot(target, path);
+            string? failure = SaveScreenshot(target, path);
+            if (failure != null) host.ScreenshotFailed(path, failure);
             m_painter.Blit(target);
         }
         else
@@ -141,14 +167,18 @@ internal sealed class BackendGame : Game
         Exit();
     }
 
+    // Read once per frame: a key held across frames goes down once, with no repeats.
     private void ReadKeys(IFrameHost host)
     {
         KeyboardState keys = Keyboard.GetState();
-        bool escape = keys.IsKeyDown(Keys.Escape), f11 = keys.IsKeyDown(Keys.F11);
-        if (escape && !m_escapeDown) host.KeyPressed(HostKey.Escape);
-        if (f11 && !m_f11Down) host.KeyPressed(HostKey.F11);
-        m_escapeDown = escape;
-        m_f11Down = f11;
+        for (int i = 0; i < m_keys.Length; i++)
+        {
+            bool down = keys.IsKeyDown(m_keys[i]);
+            if (down == m_keyDown[i]) continue;
+            m_keyDown[i] = down;
+            if (down) host.KeyDown(m_keyNames[i]);
+            else host.KeyUp(m_keyNames[i]);
+        }
     }
 
     private PointerReading ReadPointer()
@@ -183,19 +213,20 @@ internal sealed class BackendGame : Game
         m_graphics.ApplyChanges();
     }
 
-    private static void SaveScreenshot(RenderTarget2D target, string path)
+    /// <summary>Writes the PNG; returns why it could not, or null. The folder must exist: a mistyped path is
+    /// reported, not made.</summary>
+    private static string? SaveScreenshot(RenderTarget2D target, string path)
     {
         try
         {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (folder != null) Directory.CreateDirectory(folder);
             using FileStream file = File.Create(path);
             target.SaveAsPng(file, target.Width, target.Height);
             Log.Info($"screenshot {path}");
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"screenshot {path} cannot be written: {e.Message}");
+            return e.Message;
         }
     }
 

@@ -24,7 +24,14 @@ public sealed class MonoGameBackend : IBackend
         if (s_current != null) throw new InvalidOperationException("a MonoGameBackend already exists in this process; dispose it first");
         NativeEnvironment.UseOffscreenVideoWithoutDisplay();
         NativeEnvironment.PinGraphicsLibraries();
-        m_game = new BackendGame(options);
+        try
+        {
+            m_game = new BackendGame(options);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw WindowUnavailableException.From(e);
+        }
         s_current = this;
         AudioAvailable = AudioProbe.Run();
         if (AudioAvailable) m_audio = new MonoGameAudioDevice();
@@ -60,7 +67,15 @@ public sealed class MonoGameBackend : IBackend
         ObjectDisposedException.ThrowIf(m_disposed, this);
         if (m_ran) throw new InvalidOperationException("MonoGameBackend.Run can be called only once");
         m_ran = true;
-        m_game.Run(host);
+        try
+        {
+            m_game.Run(host);
+        }
+        catch (Exception e) when (!m_game.Started && e is not OutOfMemoryException)
+        {
+            // Before the first frame: the window or its device did not open.
+            throw WindowUnavailableException.From(e);
+        }
     }
 
     /// <summary>The next frame is painted off screen, written to <paramref name="path"/> as PNG and then shown.</summary>

@@ -115,7 +115,7 @@ public sealed class MonoGameBackendTests
     public void Run_ScreenshotOfScene_ShowsEveryItemWhereYUpPutsIt()
     {
         using var dir = new TempFolder();
-        string shot = dir["shots/frame2.png"];
+        string shot = dir["frame2.png"];
         var scene = new Scene
         {
             Font = new Font("sans", [dir.CopyFont()]),
@@ -144,6 +144,7 @@ public sealed class MonoGameBackendTests
 
             Assert.Equal((3, 3, 0), (host.Frames, host.Draws, host.Closings));
             Assert.True(File.Exists(shot), "no screenshot written");
+            Assert.Empty(host.ScreenshotFailures);
             scene.Check(Picture.FromPng(shot), backend.Text);
             // Frame 1 went straight to the screen; frame 2 was copied there from the screenshot.
             scene.Check(screens[1], backend.Text);
@@ -157,6 +158,45 @@ public sealed class MonoGameBackendTests
         Assert.Contains(dir["broken.png"], errors.Single(e => e.Contains("texture")));
         Assert.Contains(dir["broken.ttf"], errors.Single(e => e.Contains("file of font broken")));
         Assert.Single(errors, "font broken: no file can be used; its texts are not drawn");
+    }
+
+    [Fact]
+    public void Run_ScreenshotIntoAFolderThatIsNotThere_IsReportedToTheHost_AndNoFolderIsMade()
+    {
+        using var dir = new TempFolder();
+        string shot = dir["typo/frame.png"];
+        var host = new ScriptedHost();
+        using (var backend = OpenWindow())
+        {
+            host.OnFrame = frame =>
+            {
+                if (frame == 1) backend.RequestScreenshot(shot);
+                if (frame == 2) host.QuitRequested = true;
+            };
+            backend.Run(host);
+        }
+
+        Assert.StartsWith(shot + ": ", Assert.Single(host.ScreenshotFailures));
+        Assert.False(Directory.Exists(dir["typo"]));
+    }
+
+    [Fact]
+    public void KeyNames_AreTheBackendsOwn_AndAKeyHeldIsReportedOnce()
+    {
+        foreach (string name in KeyNames.All)
+            Assert.Equal(name, BackendGame.ToKey(name).ToString());
+
+        var host = new ScriptedHost();
+        host.OnFrame = frame =>
+        {
+            // SDL's own key events, as a keyboard sends them: down, a repeat while held, up.
+            if (frame == 1) PushKeyEvent(down: true, repeat: false);
+            if (frame == 3) PushKeyEvent(down: true, repeat: true);
+            if (frame == 5) PushKeyEvent(down: false, repeat: false);
+            if (frame == 7) host.QuitRequested = true;
+        };
+        using (var backend = OpenWindow()) backend.Run(host);
+        Assert.Equal(["Tab down", "Tab up"], host.Keys);
     }
 
     [Fact]
@@ -280,6 +320,19 @@ public sealed class MonoGameBackendTests
 
     [DllImport("libSDL2-2.0.so.0", EntryPoint = "SDL_PushEvent")]
     private static extern int SdlPushEvent(byte[] sdlEvent);
+
+    /// <summary>An SDL keyboard event for the Tab key.</summary>
+    private static void PushKeyEvent(bool down, bool repeat)
+    {
+        const int SDL_SCANCODE_TAB = 43, SDLK_TAB = 9;
+        var key = new byte[56];
+        BitConverter.TryWriteBytes(key, down ? 0x300u : 0x301u);
+        key[12] = (byte)(down ? 1 : 0);
+        key[13] = (byte)(repeat ? 1 : 0);
+        BitConverter.TryWriteBytes(key.AsSpan(16), SDL_SCANCODE_TAB);
+        BitConverter.TryWriteBytes(key.AsSpan(20), SDLK_TAB);
+        Assert.Equal(1, SdlPushEvent(key));
+    }
 
     /// <summary>What SDL sends when the player closes the last window.</summary>
     private static void PushQuitEvent()

@@ -44,7 +44,14 @@ internal sealed class ScriptedHost : IFrameHost
 
     public void WindowClosing() => Closings++;
 
-    public void KeyPressed(HostKey key) { }
+    public readonly List<string> Keys = new();
+    public readonly List<string> ScreenshotFailures = new();
+
+    public void KeyDown(string key) => Keys.Add(key + " down");
+
+    public void KeyUp(string key) => Keys.Add(key + " up");
+
+    public void ScreenshotFailed(string path, string reason) => ScreenshotFailures.Add(path + ": " + reason);
 
     public static void Quad(DrawList list, float x, float y, float w, float h, Color color, Texture? texture = null, RectF source = default, bool grayscale = false)
     {

@@ -2,7 +2,7 @@ namespace Wyndmoor.Runtime;
 
 /// <summary>The scene graph and its frame loop. Everything runs on one thread.</summary>
 /// <remarks>
-/// One frame (<see cref="Tick"/>): Start phase → pointer input → Update → routines → world systems (tweens…) →
+/// One frame (<see cref="Tick"/>): Start phase → keys → pointer input → Update → routines → world systems (tweens…) →
 /// destroyed nodes leave → a requested scene load → layout. Drawing is asked for separately.
 /// </remarks>
 public static class World
@@ -109,7 +109,9 @@ public static class World
         FrameCount++;
 
         Loop.RunStarts();
+        KeyInput.Dispatch();
         PointerInput.Dispatch();
+        KeyboardFocus.AfterPointer();
         Loop.RunUpdates();
         Routines.Tick(dt, FrameCount);
         for (int i = 0; i < s_systems.Count; i++) s_systems[i].Tick(dt);
@@ -151,6 +153,8 @@ public static class World
         FrameCount = 0;
         SceneManager.ResetForTests();
         PointerInput.ResetForTests();
+        KeyInput.ResetForTests();
+        KeyboardFocus.ResetForTests();
         Screen.ResetForTests();
         Camera.ResetForTests();
         Canvas.ResetForTests();

@@ -15,7 +15,10 @@ public sealed class HostOptions
     public InputScript? Input;
 }
 
-/// <summary>Drives the world from a backend's loop: frame time, pointer, scripted input, drawing, quitting.</summary>
+/// <summary>Drives the world from a backend's loop: frame time, pointer and keys, scripted input, drawing, quitting.</summary>
+/// <remarks>While a script runs, the backend's pointer and keys are ignored, so a replay is the same every time.
+/// A run fails (<see cref="Failure"/>) when its script misses an object or its screenshot cannot be written;
+/// a miss ends the run after that frame, with the screenshot, if one was asked for, of that frame.</remarks>
 public sealed class FrameHost : IFrameHost
 {
     private readonly IBackend m_backend;
@@ -37,10 +40,10 @@ public sealed class FrameHost : IFrameHost
     /// <summary>Raised when the player closes the window, before the loop ends.</summary>
     public event Action? Closing;
 
-    /// <summary>Raised for the keys the desktop maps to game actions; F11 also toggles full screen.</summary>
-    public event Action<HostKey>? Key;
-
     public bool QuitRequested => m_quit;
+
+    /// <summary>Why this run failed; null while it goes as asked.</summary>
+    public string? Failure { get; private set; }
 
     public long Frames => m_frames;
 
@@ -51,12 +54,17 @@ public sealed class FrameHost : IFrameHost
     {
         Screen.SetSize(m_backend.ScreenWidth, m_backend.ScreenHeight);
         m_frames++;
-        if (m_options.Input != null) m_options.Input.Apply(m_frames);
+        InputScript? script = m_options.Input;
+        if (script != null) script.Apply(m_frames);
         else if (pointer.Present) PointerInput.Feed(pointer);
         World.Tick(m_options.FixedDeltaTime ?? dt);
-        if (m_options.MaxFrames is long max && m_frames >= max)
+        if (Screen.TakeFullscreenToggle()) m_backend.ToggleFullscreen();
+        bool missed = script?.Failure != null && Failure == null;
+        if (missed) Failure = script!.Failure;
+        if (missed || (m_options.MaxFrames is long max && m_frames >= max))
         {
-            if (m_options.ScreenshotPath != null) m_backend.RequestScreenshot(m_options.ScreenshotPath);
+            if (m_options.ScreenshotPath != null && !m_backend.RequestScreenshot(m_options.ScreenshotPath))
+                ScreenshotFailed(m_options.ScreenshotPath, m_backend.IsHeadless ? "a headless run draws nothing" : "this backend cannot draw");
             m_quit = true;
         }
     }
@@ -72,9 +80,19 @@ public sealed class FrameHost : IFrameHost
 
     public void WindowClosing() => Closing?.Invoke();
 
-    public void KeyPressed(HostKey key)
+    public void KeyDown(string key)
     {
-        if (key == HostKey.F11) m_backend.ToggleFullscreen();
-        Key?.Invoke(key);
+        if (m_options.Input == null && KeyNames.Find(key) != null) KeyInput.InjectDown(key);
+    }
+
+    public void KeyUp(string key)
+    {
+        if (m_options.Input == null && KeyNames.Find(key) != null) KeyInput.InjectUp(key);
+    }
+
+    public void ScreenshotFailed(string path, string reason)
+    {
+        Log.Error($"screenshot {path} cannot be written: {reason}");
+        Failure ??= $"screenshot {path} not written";
     }
 }

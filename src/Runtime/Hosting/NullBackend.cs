@@ -22,20 +22,34 @@ public sealed class NullBackend : IBackend
     /// <summary>Items of the last frame drawn, for tests that look at what would be on screen.</summary>
     public int LastItemCount { get; private set; }
 
+    private readonly List<(string Key, bool Down)> m_keys = new();
+
     public void Run(IFrameHost host)
     {
-        while (!host.QuitRequested)
-        {
-            host.Frame(FrameTime, PointerReading.None);
-            LastItemCount = host.Draw().Count;
-        }
+        while (!host.QuitRequested) RunFrame(host);
     }
 
-    public bool RequestScreenshot(string path)
+    /// <summary>One frame as <see cref="Run"/> runs it: the keys pressed since the last frame, then the frame and
+    /// its drawing. For tests that step the loop themselves.</summary>
+    public void RunFrame(IFrameHost host)
     {
-        Log.Warning($"no screenshot in a headless run ({path} not written)");
-        return false;
+        for (int i = 0; i < m_keys.Count; i++)
+        {
+            if (m_keys[i].Down) host.KeyDown(m_keys[i].Key);
+            else host.KeyUp(m_keys[i].Key);
+        }
+        m_keys.Clear();
+        host.Frame(FrameTime, PointerReading.None);
+        LastItemCount = host.Draw().Count;
     }
+
+    /// <summary>A key going down, reported to the host before the next frame as the desktop backend does.</summary>
+    public void PressKey(string key) => m_keys.Add((key, true));
+
+    public void ReleaseKey(string key) => m_keys.Add((key, false));
+
+    /// <summary>Always false: nothing is drawn to save.</summary>
+    public bool RequestScreenshot(string path) => false;
 
     public void ToggleFullscreen() { }
 

@@ -53,6 +53,9 @@ public static class PointerInput
     /// <summary>Pixels the pointer must move from its press before a drag begins (and a click is lost).</summary>
     public static float DragThreshold { get; set; } = 10;
 
+    /// <summary>Presses dispatched since the world began (or was reset).</summary>
+    public static long PressCount { get; private set; }
+
     /// <summary>Whether a press is being tracked, as of the last dispatch.</summary>
     public static bool IsPressed => s_pressed;
 
@@ -142,6 +145,7 @@ public static class PointerInput
     {
         // A second press without a release (mixed sources) ends the first where it was.
         if (s_pressed) Up(s_position);
+        PressCount++;
         s_pressed = true;
         s_beyondThreshold = false;
         s_dragging = false;
@@ -197,7 +201,7 @@ public static class PointerInput
 
     #region Handlers
 
-    private static bool Handles(Component c, PointerKind kind)
+    internal static bool Handles(Component c, PointerKind kind)
     {
         if (c is Behaviour b && !b.IsActiveAndEnabled) return false;
         if (c is PointerRelay relay) return relay.Handles(kind);
@@ -221,7 +225,7 @@ public static class PointerInput
         return false;
     }
 
-    private static Node? FindHandler(Node? from, PointerKind kind)
+    internal static Node? FindHandler(Node? from, PointerKind kind)
     {
         for (Node? n = from; n != null; n = n.Parent)
             if (NodeHandles(n, kind)) return n;
@@ -285,6 +289,7 @@ public static class PointerInput
         s_position = s_pressPosition = s_lastDragPosition = default;
         s_pressTarget = s_upHandler = s_clickHandler = s_dragHandler = null;
         DragThreshold = 10;
+        PressCount = 0;
         s_walker.Release();
     }
 }

@@ -38,11 +38,15 @@ public interface IFrameHost
     /// <summary>Called once when the player closes the window, before the loop ends.</summary>
     void WindowClosing();
 
-    /// <summary>A key the desktop maps to a game action (Esc, F11); the host decides what it means.</summary>
-    void KeyPressed(HostKey key);
-}
+    /// <summary>A key went down, by its name in <see cref="KeyNames.All"/>; called before the frame it belongs to.</summary>
+    void KeyDown(string key);
 
-public enum HostKey { Escape, F11 }
+    /// <summary>A key came up.</summary>
+    void KeyUp(string key);
+
+    /// <summary>A screenshot asked for with <see cref="IBackend.RequestScreenshot"/> could not be written.</summary>
+    void ScreenshotFailed(string path, string reason);
+}
 
 /// <summary>Where the pointer is and whether its button is held: screen pixels, y up, origin bottom-left.</summary>
 public readonly struct PointerReading

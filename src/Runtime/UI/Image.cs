@@ -27,22 +27,22 @@ public sealed class Image : Graphic
         Sprite? s = Sprite;
         if (s == null)
         {
-            Quad(list, entry.World, b.X, b.Y, b.XMax, b.YMax, Texture.White, default, c);
+            Quad(list, entry.World, b.X, b.Y, b.XMax, b.YMax, Texture.White, default, c, Grayscale);
             return;
         }
         if (s.IsUnreadable) return;
         Vector4 border = s.Border;
         if (Kind == ImageKind.Sliced && border != Vector4.Zero)
         {
-            Sliced(list, entry.World, b, s, border, c);
+            Sliced(list, entry.World, b, s, border, c, Grayscale);
             return;
         }
-        Quad(list, entry.World, b.X, b.Y, b.XMax, b.YMax, s.Texture, s.PixelRect, c);
+        Quad(list, entry.World, b.X, b.Y, b.XMax, b.YMax, s.Texture, s.PixelRect, c, Grayscale);
     }
 
     /// <summary>Nine quads; borders (left, bottom, right, top) shrink together when the rectangle is smaller
     /// than they are.</summary>
-    private void Sliced(DrawList list, in Matrix3x2 m, RectF b, Sprite s, Vector4 border, Color c)
+    internal static void Sliced(DrawList list, in Matrix3x2 m, RectF b, Sprite s, Vector4 border, Color c, bool grayscale)
     {
         float l = border.X, bottom = border.Y, r = border.Z, top = border.W;
         float kx = l + r > b.Width && l + r > 0 ? b.Width / (l + r) : 1;
@@ -71,12 +71,12 @@ public sealed class Image : Graphic
                 float sLeft = col == 0 ? u0 : col == 1 ? u1 : u2;
                 float sRight = col == 0 ? u1 : col == 1 ? u2 : u3;
                 if (dx1 - dx0 <= 0 || sRight - sLeft <= 0) continue;
-                Quad(list, m, dx0, dy0, dx1, dy1, s.Texture, new RectF(sLeft, sTop, sRight - sLeft, sBottom - sTop), c);
+                Quad(list, m, dx0, dy0, dx1, dy1, s.Texture, new RectF(sLeft, sTop, sRight - sLeft, sBottom - sTop), c, grayscale);
             }
         }
     }
 
-    private void Quad(DrawList list, in Matrix3x2 m, float x0, float y0, float x1, float y1, Texture texture, RectF source, Color c)
+    internal static void Quad(DrawList list, in Matrix3x2 m, float x0, float y0, float x1, float y1, Texture texture, RectF source, Color c, bool grayscale)
     {
         ref DrawItem item = ref list.Add();
         item.Kind = DrawKind.Quad;
@@ -86,6 +86,6 @@ public sealed class Image : Graphic
         item.Color = c;
         item.Texture = texture;
         item.Source = source;
-        item.Grayscale = Grayscale;
+        item.Grayscale = grayscale;
     }
 }

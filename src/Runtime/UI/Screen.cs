@@ -13,5 +13,22 @@ public static class Screen
         Height = Math.Max(1, height);
     }
 
-    internal static void ResetForTests() => SetSize(1136, 768);
+    private static bool s_fullscreenToggle;
+
+    /// <summary>Asks the backend to switch between the window and the full screen after this frame.</summary>
+    public static void ToggleFullscreen() => s_fullscreenToggle = !s_fullscreenToggle;
+
+    /// <summary>Whether a switch was asked for since the last call (the frame host passes it on).</summary>
+    internal static bool TakeFullscreenToggle()
+    {
+        bool asked = s_fullscreenToggle;
+        s_fullscreenToggle = false;
+        return asked;
+    }
+
+    internal static void ResetForTests()
+    {
+        SetSize(1136, 768);
+        s_fullscreenToggle = false;
+    }
 }

@@ -25,9 +25,11 @@ internal sealed class GameOptions
           --data-dir DIR        keep save files in DIR instead of the per-user folder
                                 ($XDG_DATA_HOME/Wyndmoor or ~/.local/share/Wyndmoor)
           --content DIR         load the game's content from DIR
-          --screenshot PATH     write a PNG of the last frame (window only; without
-                                --frames the game quits after 120 frames)
-          --input FILE          replay the pointer events of FILE (format in README.md)
+          --screenshot PATH     write a PNG of the last frame into an existing folder
+                                (window only; without --frames the game quits after
+                                120 frames)
+          --input FILE          replay the pointer and key events of FILE (format in
+                                README.md); a line that misses its object fails the run
           --scene NAME          start at that scene instead of the first; a story scene
                                 (Scene1, Scene2, ...) starts the gameplay there
           --help                show this text
@@ -45,6 +47,13 @@ internal sealed class GameOptions
                 if (i + 1 >= args.Count) throw new FormatException($"{a} needs a value");
                 return args[++i];
             }
+            // A path given empty ("--data-dir \"\"", an unset shell variable) would mean the current folder.
+            string PathValue(string what)
+            {
+                string v = Value();
+                if (string.IsNullOrWhiteSpace(v)) throw new FormatException($"{a} needs {what}, not an empty value");
+                return v;
+            }
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
@@ -57,14 +66,16 @@ internal sealed class GameOptions
                     o.FixedDt = float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) && dt > 0 && dt <= 1
                         ? dt : throw new FormatException("--fixed-dt takes seconds above 0, at most 1");
                     break;
-                case "--data-dir": o.DataDir = Value(); break;
-                case "--content": o.ContentDir = Value(); break;
-                case "--screenshot": o.ScreenshotPath = Value(); break;
-                case "--input": o.InputPath = Value(); break;
-                case "--scene": o.Scene = Value(); break;
+                case "--data-dir": o.DataDir = PathValue("a folder"); break;
+                case "--content": o.ContentDir = PathValue("a folder"); break;
+                case "--screenshot": o.ScreenshotPath = PathValue("a file name"); break;
+                case "--input": o.InputPath = PathValue("a file name"); break;
+                case "--scene": o.Scene = PathValue("a scene name"); break;
                 default: throw new FormatException($"unknown option {a}");
             }
         }
+        if (o.ScreenshotPath != null && o.Headless)
+            throw new FormatException("--screenshot needs the window: a headless run draws nothing");
         if (o.ScreenshotPath != null && o.Frames == null) o.Frames = 120;
         return o;
     }

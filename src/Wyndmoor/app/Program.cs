@@ -67,7 +67,7 @@ internal static class Program
         {
             try
             {
-                input = InputScript.Parse(File.ReadAllText(options.InputPath), options.InputPath);
+                input = InputScript.Load(options.InputPath);
             }
             catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
             {
@@ -75,10 +75,25 @@ internal static class Program
                 return 2;
             }
         }
+        if (options.ScreenshotPath != null && ScreenshotFolderProblem(options.ScreenshotPath) is string problem)
+        {
+            Log.Error(problem);
+            return 2;
+        }
 
-        using IBackend backend = options.Headless
-            ? new NullBackend(new FontStashTextMeasurer())
-            : new MonoGameBackend(new MonoGameBackendOptions());
+        IBackend backend;
+        try
+        {
+            backend = options.Headless
+                ? new NullBackend(new FontStashTextMeasurer())
+                : new MonoGameBackend(new MonoGameBackendOptions());
+        }
+        catch (WindowUnavailableException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
+        using IDisposable ownsBackend = backend;
         // Headless runs keep the silent device; sources behave the same either way.
         if (backend is MonoGameBackend { AudioDevice: IAudioDevice audio }) Audio.Device = audio;
         var host = new FrameHost(backend, new HostOptions
@@ -88,7 +103,6 @@ internal static class Program
             ScreenshotPath = options.ScreenshotPath,
             Input = input,
         });
-        host.Key += WindowEvents.OnKey;
         host.Closing += WindowEvents.OnClosing;
         // The first scene holds the engine and its systems; another start scene is built right after it,
         // before the first frame, so it finds them in place.
@@ -96,8 +110,32 @@ internal static class Program
         SceneManager.LoadImmediately(engineScene);
         if (storyScene != null && !SetCurrentScene(storyScene)) return 1;
         if (first != engineScene) SceneManager.LoadImmediately(first);
-        backend.Run(host);
+        try
+        {
+            backend.Run(host);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
+        if (host.Failure != null)
+        {
+            Log.Error("the run failed: " + host.Failure);
+            return 1;
+        }
         return 0;
+    }
+
+    /// <summary>Why a screenshot could not be written where asked, checked before the run so a typo costs
+    /// nothing; null when the folder is there.</summary>
+    private static string? ScreenshotFolderProblem(string path)
+    {
+        string full = Path.GetFullPath(path);
+        if (Directory.Exists(full)) return $"--screenshot {path} is a folder; give a file name";
+        string? folder = Path.GetDirectoryName(full);
+        if (folder != null && !Directory.Exists(folder)) return $"--screenshot {path}: there is no folder {folder}";
+        return null;
     }
 
     private static bool IsStoryScene(string sceneId) =>

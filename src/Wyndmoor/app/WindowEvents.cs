@@ -3,15 +3,9 @@ using Wyndmoor.Runtime;
 
 namespace Wyndmoor;
 
-/// <summary>The desktop window's own events: Esc, and the window closing.</summary>
+/// <summary>The desktop window's own event: the window closing. Keys go through <see cref="KeyboardPlay"/>.</summary>
 internal static class WindowEvents
 {
-    public static void OnKey(HostKey key)
-    {
-        if (key == HostKey.Escape)
-            EscapeHandler.Press();
-    }
-
     /// <summary>Closing the window during play saves as leaving for the menu would, so the puzzles solved in
     /// the current scene are not lost; in the menu nothing is written (a setting changed there is kept only
     /// by tapping play).</summary>

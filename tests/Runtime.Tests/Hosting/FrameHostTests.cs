@@ -62,14 +62,89 @@ public class FrameHostTests : WorldTest
     }
 
     [Fact]
-    public void TapObject_PressesTheNamedObject_AndAMissingOneIsLogged()
+    public void TapObject_PressesTheNamedObject_AndAMissFailsTheRunAtThatFrame()
     {
         (_, Clicks button) = BuildCanvas();
-        var script = InputScript.Parse("2 tap-object Canvas/Button\n3 tap-object Canvas/Nothing");
+        var script = InputScript.Parse("2 tap-object Canvas/Button\n3 tap-object Canvas/Nothing\n4 tap-object Canvas/Button");
         var backend = new NullBackend(new ApproxTextMeasurer(), 800, 800);
-        backend.Run(new FrameHost(backend, new HostOptions { MaxFrames = 5, Input = script }));
+        var host = new FrameHost(backend, new HostOptions { MaxFrames = 50, Input = script });
+        backend.Run(host);
+
         Assert.Equal(["click@2"], button.Seen);
-        Assert.Contains(Errors, e => e.Contains("\"Canvas/Nothing\""));
+        Assert.Equal(3, host.Frames);
+        Assert.Equal("input line 2, frame 3: \"Canvas/Nothing\": there is no object", host.Failure);
+        Assert.Contains(host.Failure, Errors);
+    }
+
+    [Fact]
+    public void TapObject_OnAnObjectHiddenOrCovered_IsAMiss()
+    {
+        (_, Clicks button) = BuildCanvas();
+        Node cover = new("Cover");
+        cover.SetParent(InputScript.FindNode("Canvas")!);
+        cover.Rect.AnchorMin = cover.Rect.AnchorMax = Vector2.Zero;
+        cover.Rect.AnchoredPosition = new Vector2(100, 100);
+        cover.Rect.SizeDelta = new Vector2(200, 200);
+        cover.AddComponent<Image>();
+        var backend = new NullBackend(new ApproxTextMeasurer());
+        var host = new FrameHost(backend, new HostOptions { MaxFrames = 5, Input = InputScript.Parse("2 tap-object Canvas/Button") });
+        backend.Run(host);
+        Assert.Contains("its centre is covered by Canvas/Cover", host.Failure);
+
+        World.ResetForTests();
+        BuildCanvas();
+        InputScript.FindNode("Canvas/Button")!.SetActive(false);
+        host = new FrameHost(backend, new HostOptions { MaxFrames = 5, Input = InputScript.Parse("2 tap-object Canvas/Button") });
+        backend.Run(host);
+        Assert.Contains("it is not shown", host.Failure);
+        Assert.Empty(button.Seen);
+    }
+
+    private sealed class KeyLog : IKeyHandler
+    {
+        public readonly List<string> Seen = new();
+        public void OnKeyDown(string key) => Seen.Add($"{key} down@{World.FrameCount}");
+        public void OnKeyUp(string key) => Seen.Add($"{key} up@{World.FrameCount}");
+    }
+
+    [Fact]
+    public void Keys_FromTheBackendAndFromAScript_ReachTheHandlersOncePerChange()
+    {
+        var log = new KeyLog();
+        KeyInput.AddHandler(log);
+        var backend = new NullBackend(new ApproxTextMeasurer());
+        var host = new FrameHost(backend, new HostOptions());
+        backend.PressKey("LeftShift");
+        backend.PressKey("Tab");
+        backend.RunFrame(host);
+        Assert.True(KeyInput.ShiftHeld && KeyInput.IsDown("Tab"));
+        // Held keys do not go down again; an up for a key not down is nothing.
+        backend.PressKey("Tab");
+        backend.ReleaseKey("Enter");
+        backend.RunFrame(host);
+        backend.ReleaseKey("Tab");
+        backend.RunFrame(host);
+        Assert.Equal(["LeftShift down@1", "Tab down@1", "Tab up@3"], log.Seen);
+
+        World.ResetForTests();
+        KeyInput.AddHandler(log);
+        log.Seen.Clear();
+        var script = InputScript.Parse("2 key Space\n4 keydown Enter\n6 keyup Enter\n7 key F11");
+        host = new FrameHost(backend, new HostOptions { MaxFrames = 8, Input = script });
+        // While a script runs the keyboard is not read: a replay is the same every time.
+        backend.PressKey("Escape");
+        backend.Run(host);
+        Assert.Equal(["Space down@2", "Space up@3", "Enter down@4", "Enter up@6", "F11 down@7", "F11 up@8"], log.Seen);
+    }
+
+    [Fact]
+    public void Screenshot_InAHeadlessRun_FailsTheRun()
+    {
+        var backend = new NullBackend(new ApproxTextMeasurer());
+        var host = new FrameHost(backend, new HostOptions { MaxFrames = 2, ScreenshotPath = "/tmp/never.png" });
+        backend.Run(host);
+        Assert.Equal("screenshot /tmp/never.png not written", host.Failure);
+        Assert.False(File.Exists("/tmp/never.png"));
     }
 
     [Theory]
@@ -78,10 +153,44 @@ public class FrameHostTests : WorldTest
     [InlineData("\n\n4 swipe 1 2", "line 3")]
     [InlineData("0 tap 1 2", "frames start at 1")]
     [InlineData("5 drag 1 2 3 4 0", "at least one frame")]
+    // A comma is a typo, not a thousands separator: "1,5" must not be read as fifteen.
+    [InlineData("10 tap 1,5 2", "1,5 is not a number")]
+    [InlineData("1 tap NaN 2", "NaN is not a number")]
+    [InlineData("1 tap 5 Infinity", "Infinity is not a number")]
+    [InlineData("1 tap 1e30 2", "1e30 is not a number")]
+    [InlineData("1 tap 100000 2", "far outside")]
+    [InlineData("1 move -5000 2", "far outside")]
+    [InlineData("1 drag 0 0 10 10 1000000", "at most 600 frames")]
+    [InlineData("9223372036854775807 tap 1 1", "frames go up to")]
+    [InlineData("1 key Bogus", "Bogus is not a key name")]
+    [InlineData("1 key space", "space is not a key name")]
+    [InlineData("1 keydown", "keydown takes 1 values")]
+    [InlineData("1 swipe-object Canvas/Tile sideways", "left, right, up or down")]
+    [InlineData("1 drag-object Canvas/Tile 10", "a path, a point")]
+    [InlineData("1 drag-object Canvas/Tile 10 10 0", "at least one frame")]
     public void InputScript_BadLine_IsRefusedNamingIt(string text, string expected)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text, "script.txt"));
         Assert.Contains(expected, e.Message);
         Assert.StartsWith("script.txt line", e.Message);
+    }
+
+    [Fact]
+    public void InputScript_TooLargeOrTooManyEvents_IsRefused()
+    {
+        // Each line is a legal drag of 600 frames; four hundred of them would be a quarter of a million events.
+        string many = string.Concat(Enumerable.Repeat("1 drag 0 0 10 10 600\n", 400));
+        Assert.Contains("more than 200000 events", Assert.Throws<FormatException>(() => InputScript.Parse(many, "many.txt")).Message);
+
+        string path = Path.Combine(Path.GetTempPath(), "wyndmoor-script-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            File.WriteAllText(path, new string('#', InputScript.MAX_FILE_BYTES + 1));
+            Assert.Contains("at most 1048576 bytes", Assert.Throws<FormatException>(() => InputScript.Load(path)).Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 }

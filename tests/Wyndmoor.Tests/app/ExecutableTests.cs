@@ -48,11 +48,74 @@ public sealed class ExecutableTests : IDisposable
     [InlineData(new[] { "--bogus" }, 2, "unknown option --bogus")]
     [InlineData(new[] { "--headless", "--frames", "2", "--scene", "Nowhere" }, 2, "there is no scene \"Nowhere\"")]
     [InlineData(new[] { "--help" }, 0, "--fixed-dt SECONDS")]
+    // An empty value (an unset shell variable) is refused, not taken for the current folder or thrown at the player.
+    [InlineData(new[] { "--headless", "--frames", "2", "--data-dir", "" }, 2, "--data-dir needs a folder, not an empty value")]
+    [InlineData(new[] { "--headless", "--frames", "2", "--content", " " }, 2, "--content needs a folder, not an empty value")]
+    [InlineData(new[] { "--headless", "--frames", "2", "--input", "" }, 2, "--input needs a file name, not an empty value")]
+    [InlineData(new[] { "--headless", "--frames", "2", "--scene", "" }, 2, "--scene needs a scene name, not an empty value")]
+    [InlineData(new[] { "--headless", "--frames", "2", "--screenshot", "shot.png" }, 2, "--screenshot needs the window")]
     public void CommandLine_IsReadStrictly(string[] args, int expectedCode, string expectedText)
     {
         (int code, string output) = GameProcess.Run([.. args, "--data-dir", Data]);
         Assert.Equal(expectedCode, code);
         Assert.Contains(expectedText, output);
+        Assert.DoesNotContain("   at ", output);
+    }
+
+    [Fact]
+    public void Headless_AScriptWhoseObjectIsNotThere_FailsTheRunAtThatLine()
+    {
+        string script = Path.Combine(m_dir, "miss.txt");
+        Directory.CreateDirectory(m_dir);
+        File.WriteAllText(script, "# the menu has no such button\n5 tap-object Canvas/TitleScreen/Nowhere\n");
+        (int code, string output) = GameProcess.Run("--headless", "--frames", "100", "--data-dir", Data, "--input", script);
+        Assert.Equal(1, code);
+        Assert.Contains("input line 2, frame 5: \"Canvas/TitleScreen/Nowhere\": there is no object", output);
+        Assert.Contains("the run failed", output);
+    }
+
+    [Fact]
+    public void Headless_AnOversizedScript_IsRefusedBeforeTheRun()
+    {
+        string script = Path.Combine(m_dir, "big.txt");
+        Directory.CreateDirectory(m_dir);
+        File.WriteAllText(script, new string('#', 2 << 20));
+        (int code, string output) = GameProcess.Run("--headless", "--frames", "2", "--data-dir", Data, "--input", script);
+        Assert.Equal(2, code);
+        Assert.Contains("an input script is at most 1048576 bytes", output);
+        Assert.False(Directory.Exists(Data), "the game started before refusing the script");
+    }
+
+    [Fact]
+    public void Window_AScreenshotIntoAFolderThatIsNotThere_IsRefused_AndNoFolderIsMade()
+    {
+        string folder = Path.Combine(m_dir, "typo");
+        (int code, string output) = GameProcess.Run("--frames", "2", "--data-dir", Data, "--screenshot", Path.Combine(folder, "shot.png"));
+        Assert.Equal(2, code);
+        Assert.Contains($"there is no folder {folder}", output);
+        Assert.False(Directory.Exists(folder));
+    }
+
+    [Fact]
+    public void Window_AScreenshotThatCannotBeWritten_FailsTheRun()
+    {
+        Directory.CreateDirectory(m_dir);
+        // The folder is there, but no file system takes a name this long.
+        string shot = Path.Combine(m_dir, new string('s', 300) + ".png");
+        (int code, string output) = GameProcess.Run("--frames", "3", "--data-dir", Data, "--screenshot", shot);
+        Assert.Equal(1, code);
+        Assert.Contains($"screenshot {shot} cannot be written", output);
+    }
+
+    [Fact]
+    public void Window_AVideoDriverThatCannotOpen_SaysWhichSettingToChange_InOneLine()
+    {
+        (int code, string output) = GameProcess.RunWith(new Dictionary<string, string> { ["SDL_VIDEODRIVER"] = "nosuchdriver" },
+            "--frames", "3", "--data-dir", Data);
+        Assert.Equal(1, code);
+        string error = Assert.Single(output.Split('\n'), l => l.StartsWith("error:"));
+        Assert.Contains("SDL_VIDEODRIVER=nosuchdriver opens no window here: unset SDL_VIDEODRIVER", error);
+        Assert.DoesNotContain("   at ", output);
     }
 
     [Fact]

@@ -49,8 +49,8 @@ public sealed class SceneOptionTests : IDisposable
         Assert.Equal((1136, 768), (w, h));
         byte[] own = Picture(room);
         byte[] other = Picture(otherRoom);
-        // Patches clear of the heads-up bar and the mist: the room's picture shows there, one to one.
-        foreach ((int x, int y) in new[] { (40, 20), (300, 160), (150, 200), (620, 300) })
+        // Patches clear of the heads-up buttons and the mist: the room's picture shows there, one to one.
+        foreach ((int x, int y) in new[] { (200, 20), (300, 160), (150, 200), (620, 300) })
         {
             double toOwn = Distance(shown, own, x, y);
             Assert.True(toOwn < 12, $"at ({x}, {y}) the window differs from {room} by {toOwn:F1}");

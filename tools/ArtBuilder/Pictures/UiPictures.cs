@@ -26,6 +26,9 @@ internal static class UiPictures
         yield return Pic.Png("ui/slider_handle", 56, 56, () => SliderHandle(p));
         yield return Pic.Png("ui/slot", 104, 104, () => Slot(p), border: [28, 28, 28, 28], note: "inventory slot frame; an 85 × 85 item sits in its centre");
         yield return Pic.Png("ui/bar", 600, 120, () => Bar(p), border: [60, 40, 60, 40], note: "heads-up and inventory bar background");
+        yield return Pic.Png("ui/eye_button", 72, 72, () => EyeButton(p), note: "heads-up bar: held, marks everything that takes a tap");
+        yield return Pic.Png("ui/hotspot_marker", 128, 128, () => HotspotMarker(p), note: "drawn over each object that takes a tap while the marks are shown");
+        yield return Pic.Png("ui/focus_ring", 128, 128, () => FocusRing(p), border: [44, 44, 44, 44], note: "drawn around the object the keyboard acts on");
     }
 
     // Sizes below are in the picture's own pixels; every control keeps a margin for its shadow and glow.
@@ -186,6 +189,46 @@ internal static class UiPictures
         c.RoundRect(6, 6, 588, 104, 30, "none", $"stroke=\"{UiKit.Brass(c, 6, 110)}\" stroke-width=\"3\"");
         c.RoundRect(14, 14, 572, 88, 23, "none", $"stroke=\"{c.C("brass")}\" stroke-width=\"1\" opacity=\"0.35\"");
         UiKit.Sheen(c, 300, 22, 270, 12, 0.1);
+        return c.ToString();
+    }
+
+    private static string EyeButton(Palette p)
+    {
+        var c = new SvgCanvas(72, 72, p);
+        UiKit.Disc(c, 36, 35, 28);
+        // An open eye: a cream almond with a dark iris and a lamp glint.
+        var lid = new PathBuilder().M(15, 35).Q(36, 15, 57, 35).Q(36, 55, 15, 35).Z().ToString();
+        UiKit.Icon(c, lid, 25, 45, 3);
+        c.Circle(36, 35, 8.5, c.Radial(34, 32, 9, 9, new Stop(0, "ink.blue"), new Stop(1, "glass.deep")));
+        c.Circle(36, 35, 8.5, "none", $"stroke=\"{c.C("brass")}\" stroke-width=\"1.2\" opacity=\"0.8\"");
+        c.Circle(36, 35, 3.6, c.C("night"));
+        c.Circle(33.2, 32.2, 2, c.C("lamp.core"));
+        return c.ToString();
+    }
+
+    private static string HotspotMarker(Palette p)
+    {
+        var c = new SvgCanvas(128, 128, p);
+        // A lantern's glow: a warm halo, a shaded middle so the ring reads on pale paint too, a bright ring and a spark.
+        c.Circle(64, 64, 62, c.Radial(64, 64, 62, 62, new Stop(0, "lamp.deep", 0.5), new Stop(0.55, "lamp.deep", 0.4), new Stop(1, "lamp.deep", 0)));
+        c.Circle(64, 64, 32, c.C("night"), $"opacity=\"0.4\" filter=\"{c.Blur(3)}\"");
+        c.Circle(64, 64, 34, "none", $"stroke=\"{c.C("lamp.deep")}\" stroke-width=\"11\" opacity=\"0.9\" filter=\"{c.Blur(3)}\"");
+        c.Circle(64, 64, 34, "none", $"stroke=\"{c.C("lamp")}\" stroke-width=\"6\"");
+        c.Circle(64, 64, 34, "none", $"stroke=\"{c.C("lamp.core")}\" stroke-width=\"2.5\"");
+        c.Circle(64, 64, 11, c.C("lamp"), $"opacity=\"0.9\" filter=\"{c.Blur(3.5)}\"");
+        c.Circle(64, 64, 5.5, c.C("lamp.core"));
+        return c.ToString();
+    }
+
+    private static string FocusRing(Palette p)
+    {
+        var c = new SvgCanvas(128, 128, p);
+        // Edges and corners only: the middle stays clear so the focused object shows through. A dark band on
+        // either side keeps the lit line apart from the object's own rim.
+        c.RoundRect(16, 16, 96, 96, 26, "none", $"stroke=\"{c.C("night")}\" stroke-width=\"12\" opacity=\"0.6\" filter=\"{c.Blur(2.5)}\"");
+        c.RoundRect(16, 16, 96, 96, 26, "none", $"stroke=\"{c.C("lamp.deep")}\" stroke-width=\"14\" opacity=\"0.5\" filter=\"{c.Blur(6)}\"");
+        c.RoundRect(16, 16, 96, 96, 26, "none", $"stroke=\"{c.C("lamp")}\" stroke-width=\"6\" filter=\"{c.Blur(1)}\"");
+        c.RoundRect(16, 16, 96, 96, 26, "none", $"stroke=\"{c.C("lamp.core")}\" stroke-width=\"2.5\"");
         return c.ToString();
     }
 }

@@ -183,4 +183,19 @@ public class DraggableObjectTests : GameWorldTest
         Assert.True(pos.X > 0);
         Assert.Equal(0, pos.Y);
     }
+
+    [Fact]
+    public void DragObject_InAnInputScript_CarriesThePieceFromItsCentreToTheLayoutPoint()
+    {
+        var backend = new NullBackend(new ApproxTextMeasurer(), 2272, 1536);
+        var host = new FrameHost(backend, new HostOptions { MaxFrames = 30, Input = InputScript.Parse("3 drag-object Canvas/Piece 768 484 12\n20 drag-object Canvas/Piece 100 100") });
+        LoadBoard();
+        backend.Run(host);
+
+        Assert.Null(host.Failure);
+        // The second drag has the default length, so it has not ended by the last frame.
+        Assert.Equal(["Start", .. Enumerable.Repeat("Drag", 12), "End", "Start"], Calls.Take(15).Select(c => c.Call));
+        Assert.Equal(new Vector2(200, 100), Calls[13].Pos);
+        Assert.True(Draggable.IsDragging);
+    }
 }

@@ -128,4 +128,23 @@ public class SwipeableObjectTests : GameWorldTest
         Step(() => PointerInput.InjectUp(press + new Vector2(-3, -30)));
         Assert.Equal(["Start 0,-1 @47,-30", "Swiping 0,-1 @47,-30", "End 0,-1"], Calls);
     }
+
+    [Theory]
+    [InlineData("left", "-1,0", 1136, 768)]
+    [InlineData("right", "1,0", 800, 800)]
+    [InlineData("up", "0,1", 1920, 1080)]
+    [InlineData("down", "0,-1", 400, 300)]
+    public void SwipeObject_InAnInputScript_IsOneSwipeThatWay_InAnyWindow(string direction, string signs, int width, int height)
+    {
+        var backend = new NullBackend(new ApproxTextMeasurer(), width, height);
+        var host = new FrameHost(backend, new HostOptions { MaxFrames = 12, Input = InputScript.Parse($"5 swipe-object Canvas/Block {direction}") });
+        LoadBoard();
+        backend.Run(host);
+
+        Assert.Null(host.Failure);
+        Assert.StartsWith($"Start {signs} ", Calls[0]);
+        Assert.Equal($"End {signs}", Calls[^1]);
+        Assert.All(Calls.Skip(1).SkipLast(1), c => Assert.StartsWith($"Swiping {signs} ", c));
+        Assert.InRange(Calls.Count, 4, 2 + InputScript.SWIPE_FRAMES);
+    }
 }
