@@ -57,7 +57,10 @@ public class GameplayPanelsTests : SliceWorldTest
         Assert.False(ParticlesShown);
 
         if (closeBy == "esc")
-            WindowEvents.OnKey(HostKey.Escape);
+        {
+            KeyInput.InjectDown(KeyNames.Escape);
+            KeyInput.InjectUp(KeyNames.Escape);
+        }
         else
             Tap(Find(closeBy));
         Settle();
