@@ -176,11 +176,13 @@ public abstract class InventoryWorldTest : GameWorldTest
     protected static bool BarIsHidden => Vector2.Distance(BarPosition, View.InitialInventoryPos + InventoryView.HIDE_OFFSET) < 0.5f;
 
     /// <summary>Selects the item of <paramref name="id"/> in the bar as a player does: opens the bar when it is
-    /// hidden and taps its slot.</summary>
+    /// closed and taps its slot.</summary>
     protected static void SelectInBar(string id)
     {
-        if (!BarIsShown)
-            ToggleBar();
+        // The bar may be sliding in already (an item just put back); then it is let finish.
+        if (!Controller.IsShowing)
+            Tap(Find(SATCHEL));
+        Wait(InventoryView.SLIDE_DURATION + 0.1f);
         InventoryItem slot = View.m_inventoryBars[View.CurShownInventoryBar].InventoryItems.First(s => !s.IsEmpty && s.GetInventoryId() == id);
         Tap(slot.Node);
         Assert.Equal(id, Controller.GetSelectedInventory());
