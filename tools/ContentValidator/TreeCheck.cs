@@ -128,7 +128,8 @@ internal sealed class TreeCheck(
 
     // The generators of this tool's knowing that take their checker from their own object at set-up.
     private static bool NeedsChecker(IPuzzleGenerator generator) =>
-        generator is NextSceneNavigator or OnSolvedTransitionable or OnSolvedSfxTrigger or OnSolvedParticleTrigger or PuzzleTapToSolve;
+        generator is NextSceneNavigator or OnSolvedTransitionable or OnSolvedSfxTrigger or OnSolvedParticleTrigger or PuzzleTapToSolve
+            or PuzzlePickInventory or PuzzleNeedInventory or PuzzleMatchInventories;
 
     private void RequireScene(string file, Node node, string field, string sceneId)
     {

@@ -177,6 +177,8 @@ public class InventoryPuzzleTests : InventoryWorldTest
     public void AnAcceptedItemTheSlotHasNoRecordOf_StaysInTheInventory_AndIsReported()
     {
         OpenGears("oil_can");
+        // Content that slipped past the validator: the second axle also takes the oil can, of which it has no record.
+        AxleUnit(2).m_needLogic!.m_inventoryIds.Add("oil_can");
 
         Place("oil_can", 2);
 
