@@ -32,6 +32,8 @@ public class InventoryPersisterTests : InventoryWorldTest
 
         RestartGameplayIn("t_far");
         Assert.Equal(["boat_hook", "brass_cog"], Carried);
+        // Items brought back from the save are not announced as picked up.
+        Assert.Equal("", Caption.CurText);
         Assert.Equal(["boat_hook", "brass_cog", "", "", "", ""], PageShows(0));
         Assert.True(BarIsHidden);
         Assert.Empty(Errors);

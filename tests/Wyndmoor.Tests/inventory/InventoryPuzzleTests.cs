@@ -52,6 +52,13 @@ public class InventoryPuzzleTests : InventoryWorldTest
         return SavedInventory().m_inventories;
     }
 
+    private static List<InventoryUnitData> LiveInventory()
+    {
+        GamePersisters persisters = Persisters(GameEngine.Instance!);
+        Assert.Empty(persisters.GetPersister<InventoryPersister>()!.HeldInventories);
+        return persisters.GetData<InventoryData>()!.m_inventories;
+    }
+
     public static TheoryData<string, string> FailedTries => new()
     {
         // selected → the caption
@@ -196,6 +203,8 @@ public class InventoryPuzzleTests : InventoryWorldTest
         ToMainMenu();
 
         Assert.Equal(["brass_cog", "iron_cog"], SavedInventory().m_inventories.Select(r => r.m_inventoryId));
+        // The screen went with the gameplay scene, so the cog is back in the list the menu's Play will save.
+        Assert.Equal(["brass_cog", "iron_cog"], LiveInventory().Select(r => r.m_inventoryId));
         RestartGameplay();
         Assert.Equal(["brass_cog", "iron_cog"], Carried);
         Tap(OnScreen(ROOM, "GearsHotspot"));
@@ -218,6 +227,7 @@ public class InventoryPuzzleTests : InventoryWorldTest
         ToMainMenu();
 
         Assert.Equal(["boat_hook"], SavedInventory().m_inventories.Select(r => r.m_inventoryId));
+        Assert.Equal(["boat_hook"], LiveInventory().Select(r => r.m_inventoryId));
         RestartGameplay();
         Assert.Equal(["boat_hook"], Carried);
         Assert.False(Record(ROOM, "need_punt").m_hasSolved);
