@@ -8,7 +8,7 @@ namespace Wyndmoor.Tools.ContentValidator;
 /// <remarks>The content loader reports unknown types and fields, dangling references and missing pictures and
 /// templates itself, as error lines; those are collected from the log. The checks here add what only the game's
 /// own rules can tell: sounds without a clip, ids used twice, exits to scenes the game does not have, screens
-/// that can never be shown or whose generators would never be set up.</remarks>
+/// that can never be shown or whose generators would never be set up, items the game does not know.</remarks>
 public sealed class ContentValidation
 {
     public const string SCENE_FOLDER = "scenes";
@@ -50,6 +50,7 @@ public sealed class ContentValidation
             validation.LoadTemplates();
             validation.LoadScenes();
             validation.CheckTrees();
+            new InventoryCheck(validation).Check(validation.m_trees);
             validation.CheckSceneRecords();
         }
         finally

@@ -63,7 +63,10 @@ public sealed class BrokenContent : IDisposable
               {"name": "Odd", "components": [{"type": "NoSuchComponent"}]},
               {"name": "Title", "components": [{"type": "Image", "Colour": "#FFFFFF"}]},
               {"name": "Logo", "components": [{"type": "Image", "Sprite": "pictures/no_such_picture"}]},
-              {"name": "Skip", "components": [{"type": "PuzzleChecker", "m_skipButton": "Menu/Nowhere"}]}
+              {"name": "Skip", "components": [{"type": "PuzzleChecker", "m_skipButton": "Menu/Nowhere"}]},
+              {"name": "Items", "components": [{"type": "InventoryPersister", "m_knownInventories": [
+                {"m_inventoryId": "hook", "m_spriteName": "hook", "m_textId": "item_hook"},
+                {"m_inventoryId": "cog", "m_spriteName": "cog", "m_textId": "item_cog"}]}]}
             ]}]}
             """);
         Write("wmpuzzleprefabs/s1_room.json", """
@@ -71,7 +74,7 @@ public sealed class BrokenContent : IDisposable
               "name": "Room",
               "components": [{"type": "Corvanth.PuzzleEntity",
                               "m_puzzleEntityData": {"m_id": "s1_room", "m_prefabName": "s1_room", "m_isAlwaysAccessible": true},
-                              "m_puzzleGeneratorObjects": ["Room/ExitA", "Room/ExitB", "Room/React", "Room/Bell"],
+                              "m_puzzleGeneratorObjects": ["Room/ExitA", "Room/ExitB", "Room/React", "Room/Bell", "Room/Hook"],
                               "m_onSolvedToSceneId": "Scene7"}],
               "children": [
                 {"name": "ExitA", "components": [
@@ -84,7 +87,15 @@ public sealed class BrokenContent : IDisposable
                 {"name": "React", "components": [
                   {"type": "OnSolvedTransitionable", "m_puzzleGenData": {"m_id": "react"}, "m_solvedPuzzleEntityId": "s1_attic"},
                   {"type": "PuzzleChecker"}]},
-                {"name": "Bell", "components": [{"type": "PuzzleTapToSolve", "m_puzzleGeneratorData": {"m_id": "bell"}}]}
+                {"name": "Bell", "components": [{"type": "PuzzleTapToSolve", "m_puzzleGeneratorData": {"m_id": "bell"}}]},
+                {"name": "Hook", "components": [
+                  {"type": "PuzzlePickInventory", "m_puzzleGeneratorData": {"m_id": "pick_hook"},
+                   "m_inventoryData": {"m_inventoryId": "hook", "m_spriteName": "old_hook", "m_textId": "item_hook"}},
+                  {"type": "PuzzleChecker"}]},
+                {"name": "Axle", "components": [
+                  {"type": "NeedInventoryLogic", "m_inventoryIds": ["cog", "wheel"]},
+                  {"type": "MatchInventoryUnit", "m_needLogic": "Room/Axle", "m_correctInventoryId": "hook",
+                   "m_inventoryDatas": [{"m_inventoryId": "cog", "m_spriteName": "cog", "m_textId": "item_cog"}]}]}
               ]
             }]}
             """);
@@ -138,6 +149,10 @@ public class ContentValidatorTests(BrokenContent broken) : IClassFixture<BrokenC
         { "generator without a checker", "wmpuzzleprefabs/s1_room.json: Room/Bell: PuzzleTapToSolve: the object has no PuzzleChecker" },
         { "screen the scene lacks", "wmpuzzleprefabs/s1_room.json: Room/React: OnSolvedTransitionable.m_solvedPuzzleEntityId: scene Scene1 has no screen \"s1_attic\"" },
         { "deaf reaction", "wmpuzzleprefabs/s1_room.json: Room/React: OnSolvedTransitionable: not in the screen's m_puzzleObserverObjects" },
+        { "item unlike the known one", "wmpuzzleprefabs/s1_room.json: Room/Hook: PuzzlePickInventory.m_inventoryData: hook (old_hook, (85, 85), item_hook) differs from the known item hook (hook, (85, 85), item_hook)" },
+        { "unknown item", "wmpuzzleprefabs/s1_room.json: Room/Axle: NeedInventoryLogic.m_inventoryIds[1]: no item \"wheel\" in scenes/MainMenu.json: Menu/Items: InventoryPersister.m_knownInventories" },
+        { "slot that cannot be solved", "wmpuzzleprefabs/s1_room.json: Room/Axle: MatchInventoryUnit.m_correctInventoryId: \"hook\" is not among the slot's records" },
+        { "slot accepting what it cannot hold", "wmpuzzleprefabs/s1_room.json: Room/Axle: MatchInventoryUnit.m_needLogic: accepts [cog, wheel] but holds records of [cog]" },
     };
 
     [Theory]

@@ -24,6 +24,7 @@ public class WMPuzzleParent : Behaviour, IPuzzleController
     [NonSerialized] private PuzzleEntity? m_curShownPuzzleEntity;
     [NonSerialized] private readonly string m_appearPuzzleId = "OnAppearPuzzle";
     [NonSerialized] private readonly string m_disappearPuzzleId = "OnDisappearPuzzle";
+    [NonSerialized] private InventoryController? m_inventoryController;
     [NonSerialized] private WMPuzzleController? m_container;
     [NonSerialized] private CameraManager? m_cameraManager;
     [NonSerialized] private bool m_isActive;
@@ -55,6 +56,7 @@ public class WMPuzzleParent : Behaviour, IPuzzleController
         GameEngine engine = gameStarter.GetGameEngine();
         m_persisters = engine.GetSystem<GamePersisters>();
         m_cameraManager = engine.GetSystem<CameraManager>();
+        m_inventoryController = gameStarter.GetController<InventoryController>();
         m_container = container;
     }
 
@@ -155,6 +157,7 @@ public class WMPuzzleParent : Behaviour, IPuzzleController
             AddEntityTransition(previous, m_disappearPuzzleId);
         target.Node.SetAsLastSibling();
         m_curShownPuzzleEntity = target;
+        m_inventoryController?.ShowInventory(false, false);
         return true;
     }
 
@@ -191,6 +194,7 @@ public class WMPuzzleParent : Behaviour, IPuzzleController
 
     public virtual bool SetNextScene(string sceneId)
     {
+        m_inventoryController?.ShowInventory(false, true);
         return m_container != null && m_container.SetNextScene(sceneId);
     }
 
@@ -217,9 +221,13 @@ public class WMPuzzleParent : Behaviour, IPuzzleController
         return true;
     }
 
-    /// <summary>The play area opens or closes: the particle cameras and the shown screen follow.</summary>
+    /// <summary>The play area opens or closes: the inventory bar and the buttons around it, the particle
+    /// cameras and the shown screen follow.</summary>
     public void WillShowRoot(bool isShow)
     {
+        if (!isShow)
+            m_inventoryController?.ShowInventory(false, true);
+        m_inventoryController?.ShowHud(isShow);
         m_cameraManager?.ShowParticleCamera(isShow);
         if (m_curShownPuzzleEntity == null)
             return;

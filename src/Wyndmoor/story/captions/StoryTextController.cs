@@ -6,8 +6,14 @@ namespace Corvanth;
 /// looked up in the stored language and shown on its <see cref="StoryTextView"/>.</summary>
 /// <remarks>Order: InitGameController (takes the text system and the settings, hides the view) →
 /// StartGameController (nothing) → ShowStoryText … as the player plays.</remarks>
-public class StoryTextController : Behaviour, IGameController, IStoryTextShower
+public class StoryTextController : Behaviour, IGameController, IStoryTextShower, IInventoryListener
 {
+    /// <summary>The text before the name of a picked-up item (it carries its own space where the language wants one).</summary>
+    public const string PICK_INVENTORY_PREFIX_TEXT_ID = "pick_inventory_prefix";
+
+    /// <summary>The colour of a picked-up item's caption.</summary>
+    public static readonly Color PICK_INVENTORY_COLOR = ColorExt.HexToColor("3498db");
+
     public StoryTextView? m_storyTextView;
 
     /// <summary>The general remarks for an item that does not fit; one is picked at random.</summary>
@@ -28,6 +34,7 @@ public class StoryTextController : Behaviour, IGameController, IStoryTextShower
         m_settingsData = m_persisters?.GetData<SettingsData>();
         if (m_localizationManager == null)
             Log.Error($"{Node.Path}: StoryTextController: the engine has no LocalizationManager; no caption is shown");
+        gameStarter.GetController<InventoryController>()?.AddInventoryListener(this);
         View?.SetVisible(false);
     }
 
@@ -38,6 +45,15 @@ public class StoryTextController : Behaviour, IGameController, IStoryTextShower
     /// <summary>Shows the text of <paramref name="txtId"/> in the default colour; the caption already on show
     /// is not restarted.</summary>
     public virtual void ShowStoryText(string txtId) => Show(txtId, null);
+
+    /// <summary>Announces an item just picked up: "pick_inventory_prefix" and the item's name, in blue. Items put
+    /// back or restored from the save are not announced.</summary>
+    public virtual void OnAddInventory(AddInventoryEvent ev)
+    {
+        if (!ev.m_isNew || m_localizationManager == null || View == null)
+            return;
+        View.ShowText(Localized(PICK_INVENTORY_PREFIX_TEXT_ID) + Localized(ev.m_textId), PICK_INVENTORY_COLOR);
+    }
 
     /// <summary>Shows the remark for an item that does not fit: <paramref name="incorrectNotifId"/>'s text, or
     /// one of <see cref="m_incorrectNotifIds"/> at random when it is empty.</summary>
@@ -57,11 +73,12 @@ public class StoryTextController : Behaviour, IGameController, IStoryTextShower
         StoryTextView? view = View;
         if (view == null || m_localizationManager == null || string.IsNullOrEmpty(txtId))
             return;
-        string text = m_settingsData != null
-            ? m_localizationManager.GetLocalizedText(m_settingsData.Lang, txtId)
-            : m_localizationManager.GetLocalizedText(txtId);
-        view.ShowText(text, color);
+        view.ShowText(Localized(txtId), color);
     }
+
+    private string Localized(string txtId) => m_settingsData != null
+        ? m_localizationManager!.GetLocalizedText(m_settingsData.Lang, txtId)
+        : m_localizationManager!.GetLocalizedText(txtId);
 
     private StoryTextView? View
     {
