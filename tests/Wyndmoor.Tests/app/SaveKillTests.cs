@@ -247,6 +247,7 @@ public sealed class SaveKillTests : IDisposable
         "settingsdata.txt" => typeof(SettingsData),
         "mapdata.txt" => typeof(MapData),
         "hintdata.txt" => typeof(HintProgressData),
+        "inventorydata.txt" => typeof(InventoryData),
         "privacypolicy.txt" => typeof(PrivacyPolicyPersisterData),
         _ when fileName.EndsWith("_editable.txt", StringComparison.Ordinal) => typeof(WMSceneData),
         _ => throw new InvalidOperationException("no save file is named " + fileName),

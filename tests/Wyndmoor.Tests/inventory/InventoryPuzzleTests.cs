@@ -214,20 +214,19 @@ public class InventoryPuzzleTests : InventoryWorldTest
     }
 
     [Fact]
-    public void AnItemUsedWhileThePlayerLeavesForTheMenu_IsNotLost()
+    public void AnItemUsedJustBeforeTheWindowCloses_IsNotLost()
     {
         SeedInventory("boat_hook");
         StartGameplay();
         SelectInBar("boat_hook");
 
-        // The punt fades for 0.6 s before its puzzle is marked solved; the menu is asked for meanwhile.
+        // The punt fades for 0.6 s before its puzzle is marked solved; the window is closed meanwhile, which saves.
         Tap(OnScreen(ROOM, "Punt"));
         Step(3);
         Assert.Empty(Carried);
-        ToMainMenu();
+        WindowEvents.OnClosing();
 
         Assert.Equal(["boat_hook"], SavedInventory().m_inventories.Select(r => r.m_inventoryId));
-        Assert.Equal(["boat_hook"], LiveInventory().Select(r => r.m_inventoryId));
         RestartGameplay();
         Assert.Equal(["boat_hook"], Carried);
         Assert.False(Record(ROOM, "need_punt").m_hasSolved);

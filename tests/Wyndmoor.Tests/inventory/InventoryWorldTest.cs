@@ -115,10 +115,15 @@ public abstract class InventoryWorldTest : GameWorldTest
         StartGameplay();
     }
 
-    /// <summary>The main menu button of the play screen: everything is saved and the main menu loads.</summary>
+    /// <summary>The pause screen's main menu button, pressed as soon as it takes a tap: everything is saved and the
+    /// main menu loads.</summary>
     protected void ToMainMenu()
     {
-        Tap(Find("Canvas/PlayScreen/Hud/MenuButton"));
+        Tap(Find("Canvas/PlayScreen/Hud/PauseButton"));
+        Node toMenu = Find("Canvas/PauseScreen/Panel/MainMenu");
+        for (int i = 0; i < 60 && !(toMenu.ActiveInHierarchy && PlayerTaps.Lands(toMenu)); i++)
+            Step(1);
+        Tap(toMenu);
         Step(2);
         Assert.Equal(MAIN_MENU, SceneManager.Active?.Name);
     }
