@@ -4,34 +4,19 @@ namespace Corvanth;
 
 /// <summary>A set of slots that each take one item from the inventory; solved while every slot holds its
 /// correct item.</summary>
-public class PuzzleMatchInventories : Behaviour, IPuzzleGenerator
+public class PuzzleMatchInventories : CheckedPuzzleGenerator
 {
-    public PuzzleGeneratorData m_puzzleGeneratorData = new();
-
     public List<MatchInventoryUnit> m_matchUnits = new();
 
-    [NonSerialized] private IPuzzleChecker? m_puzzleChecker;
-
-    public virtual PuzzleGeneratorData GetPuzzleGeneratorData() => m_puzzleGeneratorData;
-
-    public virtual void SetPuzzleGeneratorData(PuzzleGeneratorData data)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        m_puzzleGeneratorData = data;
-    }
-
-    public virtual void Init(PuzzleEntity puzzleEntity)
+    public override void Init(PuzzleEntity puzzleEntity)
     {
         ArgumentNullException.ThrowIfNull(puzzleEntity);
         InventoryController? inventCont = puzzleEntity.GetGameStarter()?.GetController<InventoryController>();
         if (inventCont == null)
             Log.Error($"{Node.Path}: PuzzleMatchInventories: the scene has no InventoryController; the slots take no item");
-        m_puzzleChecker = GetComponent<IPuzzleChecker>();
+        m_puzzleChecker = FindChecker();
         if (m_puzzleChecker == null)
-        {
-            Log.Error($"{Node.Path}: PuzzleMatchInventories: the object has no PuzzleChecker; the puzzle stays inert");
             return;
-        }
         if (m_matchUnits.Count == 0)
             Log.Error($"{Node.Path}: PuzzleMatchInventories.m_matchUnits: empty; the puzzle is solved by nothing");
 
@@ -47,11 +32,7 @@ public class PuzzleMatchInventories : Behaviour, IPuzzleGenerator
         m_puzzleChecker.Setup(puzzleEntity, this, conditions);
     }
 
-    public virtual void OnDoneInitAll()
-    {
-    }
-
-    public virtual void UpdatePuzzleGenerator()
+    public override void UpdatePuzzleGenerator()
     {
         if (m_puzzleChecker == null)
             return;
@@ -62,8 +43,6 @@ public class PuzzleMatchInventories : Behaviour, IPuzzleGenerator
             m_matchUnits[i]?.SpendHeldInventory();
     }
 
-    public virtual bool IsBusy() => m_puzzleChecker != null && m_puzzleChecker.IsBusy();
-
     /// <summary>Whether the slots take taps now.</summary>
-    public bool Process() => m_puzzleChecker != null && m_puzzleChecker.CanPlay();
+    public bool Process() => CanPlay();
 }

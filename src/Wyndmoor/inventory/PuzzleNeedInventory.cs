@@ -6,10 +6,8 @@ namespace Corvanth;
 /// uses the item up and solves it; with a wrong item, or nothing, it shakes and says why.</summary>
 /// <remarks>Its one solve condition is the item used; a skip does nothing here. The used item stays in the save
 /// until the checker has marked the puzzle solved, so leaving the game while "OnSolved" plays loses nothing.</remarks>
-public class PuzzleNeedInventory : Behaviour, IPuzzleGenerator, IPuzzleSolveCondition
+public class PuzzleNeedInventory : CheckedPuzzleGenerator, IPuzzleSolveCondition
 {
-    public PuzzleGeneratorData m_puzzleGeneratorData = new();
-
     /// <summary>The items the object accepts.</summary>
     public List<string> m_inventoryIds = new();
 
@@ -26,22 +24,13 @@ public class PuzzleNeedInventory : Behaviour, IPuzzleGenerator, IPuzzleSolveCond
     public string m_unsolvedTextId = "";
 
     [NonSerialized] private InventoryController? m_inventoryController;
-    [NonSerialized] private IPuzzleChecker? m_puzzleChecker;
     [NonSerialized] private AudioManager? m_audioManager;
     [NonSerialized] private IStoryTextShower? m_storyTextController;
     [NonSerialized] private ITransitionable? m_unsolvedTransitionable;
     [NonSerialized] private bool m_hasInventoryUsed;
     [NonSerialized] private InventoryUnitData? m_usedInventory;
 
-    public virtual PuzzleGeneratorData GetPuzzleGeneratorData() => m_puzzleGeneratorData;
-
-    public virtual void SetPuzzleGeneratorData(PuzzleGeneratorData data)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        m_puzzleGeneratorData = data;
-    }
-
-    public virtual void Init(PuzzleEntity puzzleEntity)
+    public override void Init(PuzzleEntity puzzleEntity)
     {
         ArgumentNullException.ThrowIfNull(puzzleEntity);
         IGameStarter? starter = puzzleEntity.GetGameStarter();
@@ -52,10 +41,8 @@ public class PuzzleNeedInventory : Behaviour, IPuzzleGenerator, IPuzzleSolveCond
         if (m_inventoryIds.Count == 0)
             Log.Error($"{Node.Path}: PuzzleNeedInventory.m_inventoryIds: empty; no item is accepted");
 
-        m_puzzleChecker = GetComponent<IPuzzleChecker>();
-        if (m_puzzleChecker == null)
-            Log.Error($"{Node.Path}: PuzzleNeedInventory: the object has no PuzzleChecker; no item can be used here");
-        else
+        m_puzzleChecker = FindChecker("no item can be used here");
+        if (m_puzzleChecker != null)
             m_puzzleChecker.Setup(puzzleEntity, this, new List<IPuzzleSolveCondition> { this });
 
         m_audioManager = starter?.GetGameEngine().GetSystem<AudioManager>();
@@ -65,11 +52,7 @@ public class PuzzleNeedInventory : Behaviour, IPuzzleGenerator, IPuzzleSolveCond
             m_unsolvedTransitionable = m_unsolvedTransitionableObjects.GetComponent<ITransitionable>();
     }
 
-    public virtual void OnDoneInitAll()
-    {
-    }
-
-    public virtual void UpdatePuzzleGenerator()
+    public override void UpdatePuzzleGenerator()
     {
         if (m_puzzleChecker == null)
             return;
@@ -80,8 +63,6 @@ public class PuzzleNeedInventory : Behaviour, IPuzzleGenerator, IPuzzleSolveCond
             m_usedInventory = null;
         }
     }
-
-    public virtual bool IsBusy() => m_puzzleChecker != null && m_puzzleChecker.IsBusy();
 
     public virtual bool HasSolved() => m_hasInventoryUsed;
 

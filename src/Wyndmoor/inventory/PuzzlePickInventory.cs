@@ -6,10 +6,9 @@ namespace Corvanth;
 /// up by itself when one of the puzzles it waits for is solved.</summary>
 /// <remarks>Its one solve condition is the pick; the checker on its own object decides when it may be picked
 /// and marks it solved. A skip does nothing here.</remarks>
-public class PuzzlePickInventory : Behaviour, IPuzzleGenerator, IPuzzleSolveCondition,
+public class PuzzlePickInventory : CheckedPuzzleGenerator, IPuzzleSolveCondition,
     IGenericObserver<OnSolvedPuzzleGeneratorEvent>, IGenericObserver<OnSolvedPuzzleEntityEvent>
 {
-    public PuzzleGeneratorData m_puzzleGeneratorData = new();
 
     /// <summary>The item given.</summary>
     public InventoryUnitData m_inventoryData = new();
@@ -21,21 +20,12 @@ public class PuzzlePickInventory : Behaviour, IPuzzleGenerator, IPuzzleSolveCond
     public SfxComponent? m_sfxComponent;
 
     [NonSerialized] private InventoryController? m_inventoryController;
-    [NonSerialized] private IPuzzleChecker? m_puzzleChecker;
     [NonSerialized] private PuzzleEntity? m_puzzleEntity;
     [NonSerialized] private AudioManager? m_audioManager;
     [NonSerialized] private bool m_hasInventoryPicked;
     [NonSerialized] private readonly string m_defaultSfxId = "item_inventory";
 
-    public virtual PuzzleGeneratorData GetPuzzleGeneratorData() => m_puzzleGeneratorData;
-
-    public virtual void SetPuzzleGeneratorData(PuzzleGeneratorData data)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        m_puzzleGeneratorData = data;
-    }
-
-    public virtual void Init(PuzzleEntity puzzleEntity)
+    public override void Init(PuzzleEntity puzzleEntity)
     {
         ArgumentNullException.ThrowIfNull(puzzleEntity);
         m_puzzleEntity = puzzleEntity;
@@ -46,10 +36,8 @@ public class PuzzlePickInventory : Behaviour, IPuzzleGenerator, IPuzzleSolveCond
         if (string.IsNullOrEmpty(m_inventoryData?.m_inventoryId))
             Log.Error($"{Node.Path}: PuzzlePickInventory.m_inventoryData.m_inventoryId: empty; the item cannot be picked up");
 
-        m_puzzleChecker = GetComponent<IPuzzleChecker>();
-        if (m_puzzleChecker == null)
-            Log.Error($"{Node.Path}: PuzzlePickInventory: the object has no PuzzleChecker; the item cannot be picked up");
-        else
+        m_puzzleChecker = FindChecker("the item cannot be picked up");
+        if (m_puzzleChecker != null)
             m_puzzleChecker.Setup(puzzleEntity, this, new List<IPuzzleSolveCondition> { this });
 
         m_audioManager = starter?.GetGameEngine().GetSystem<AudioManager>();
@@ -57,16 +45,12 @@ public class PuzzlePickInventory : Behaviour, IPuzzleGenerator, IPuzzleSolveCond
             m_sfxComponent?.Setup(m_audioManager);
     }
 
-    public virtual void OnDoneInitAll()
+    public override void OnDoneInitAll()
     {
         // Waits for the solving that makes it playable.
         if (m_puzzleChecker != null && !m_puzzleChecker.CanPlay())
             m_puzzleEntity?.AddPuzzleObserver(this);
     }
-
-    public virtual void UpdatePuzzleGenerator() => m_puzzleChecker?.UpdatePuzzleChecker();
-
-    public virtual bool IsBusy() => m_puzzleChecker != null && m_puzzleChecker.IsBusy();
 
     public virtual bool HasSolved() => m_hasInventoryPicked;
 
@@ -95,7 +79,7 @@ public class PuzzlePickInventory : Behaviour, IPuzzleGenerator, IPuzzleSolveCond
 
     public void OnPuzzleSolved(string id)
     {
-        if (m_puzzleChecker == null || !m_puzzleChecker.CanPlay())
+        if (!CanPlay())
             return;
         if (!m_autoPickOnSolvedIds.Contains(id))
             return;

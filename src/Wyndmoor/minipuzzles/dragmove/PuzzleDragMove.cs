@@ -8,14 +8,10 @@ namespace Corvanth;
 /// place). The units are locked from the moment the solved transitions start, so nothing is moved out of place
 /// while the puzzle completes, and for good once it is solved; a screen rebuilt for a solved puzzle shows its
 /// units on their targets.</remarks>
-public class PuzzleDragMove : Behaviour, IPuzzleGenerator
+public class PuzzleDragMove : CheckedPuzzleGenerator
 {
-    public PuzzleGeneratorData m_puzzleGeneratorData = new();
-
     /// <summary>The units, in the order the checker asks them.</summary>
     public List<DragMoveUnit> m_dragUnits = new();
-
-    [NonSerialized] private IPuzzleChecker? m_puzzleChecker;
 
     /// <summary>Played when a drag starts; optional.</summary>
     public SfxComponent? m_dragSfx;
@@ -23,23 +19,12 @@ public class PuzzleDragMove : Behaviour, IPuzzleGenerator
     [NonSerialized] private bool m_hasAudio;
     [NonSerialized] private bool m_isLocked;
 
-    public virtual PuzzleGeneratorData GetPuzzleGeneratorData() => m_puzzleGeneratorData;
-
-    public virtual void SetPuzzleGeneratorData(PuzzleGeneratorData data)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        m_puzzleGeneratorData = data;
-    }
-
-    public virtual void Init(PuzzleEntity puzzleEntity)
+    public override void Init(PuzzleEntity puzzleEntity)
     {
         ArgumentNullException.ThrowIfNull(puzzleEntity);
-        IPuzzleChecker? checker = GetComponent<IPuzzleChecker>();
+        IPuzzleChecker? checker = FindChecker();
         if (checker == null)
-        {
-            Log.Error($"{Node.Path}: PuzzleDragMove: the object has no PuzzleChecker; the puzzle stays inert");
             return;
-        }
         GameEngine engine = puzzleEntity.GetGameStarter()?.GetGameEngine()
             ?? throw new InvalidOperationException($"{Node.Path}: PuzzleDragMove.Init before its screen has a game starter");
 
@@ -81,11 +66,7 @@ public class PuzzleDragMove : Behaviour, IPuzzleGenerator
         }
     }
 
-    public virtual void OnDoneInitAll()
-    {
-    }
-
-    public virtual void UpdatePuzzleGenerator()
+    public override void UpdatePuzzleGenerator()
     {
         if (m_puzzleChecker == null)
             return;
@@ -93,8 +74,6 @@ public class PuzzleDragMove : Behaviour, IPuzzleGenerator
         if (!m_isLocked && (m_puzzleChecker.IsBusy() || m_puzzleChecker.HasSolved()))
             LockUnits();
     }
-
-    public virtual bool IsBusy() => m_puzzleChecker != null && m_puzzleChecker.IsBusy();
 
     /// <summary>A drag has started: plays the drag sound.</summary>
     public void OnDrag()

@@ -7,16 +7,12 @@ namespace Corvanth;
 /// <remarks>The pieces are the objects of <see cref="m_jigsawObjects"/> or, when that is empty, every piece on
 /// the jigsaw's own object and its active descendants, in hierarchy order. A drop is judged whenever it
 /// happens; the drop sound only while the puzzle can be played.</remarks>
-public class PuzzleJigsaw : Behaviour, IPuzzleGenerator
+public class PuzzleJigsaw : CheckedPuzzleGenerator
 {
-    public PuzzleGeneratorData m_puzzleGeneratorData = new();
-
     [NonSerialized] private readonly List<IPuzzleJigsawUnit> m_jigsawUnits = new();
 
     /// <summary>The pieces' objects; empty to take the pieces below the jigsaw's own object.</summary>
     public List<Node> m_jigsawObjects = new();
-
-    [NonSerialized] private IPuzzleChecker? m_puzzleChecker;
 
     /// <summary>Played when a piece is dropped; optional.</summary>
     public SfxComponent? m_sfxComponent;
@@ -29,25 +25,14 @@ public class PuzzleJigsaw : Behaviour, IPuzzleGenerator
     /// <summary>The pieces, in the order they were set up.</summary>
     public IReadOnlyList<IPuzzleJigsawUnit> JigsawUnits => m_jigsawUnits;
 
-    public virtual PuzzleGeneratorData GetPuzzleGeneratorData() => m_puzzleGeneratorData;
-
-    public virtual void SetPuzzleGeneratorData(PuzzleGeneratorData data)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        m_puzzleGeneratorData = data;
-    }
-
-    public virtual void Init(PuzzleEntity puzzleEntity)
+    public override void Init(PuzzleEntity puzzleEntity)
     {
         ArgumentNullException.ThrowIfNull(puzzleEntity);
-        IPuzzleChecker? checker = GetComponent<IPuzzleChecker>();
+        IPuzzleChecker? checker = FindChecker();
         if (checker == null)
-        {
-            Log.Error($"{Node.Path}: PuzzleJigsaw: the object has no PuzzleChecker; the puzzle stays inert");
             return;
-        }
 
-        AudioManager? audioManager = puzzleEntity.GetGameStarter()?.GetGameEngine().GetSystem<AudioManager>();
+        AudioManager? audioManager = FindAudioManager(puzzleEntity);
         if (m_sfxComponent != null && audioManager != null)
         {
             m_sfxComponent.Setup(audioManager);
@@ -84,18 +69,10 @@ public class PuzzleJigsaw : Behaviour, IPuzzleGenerator
         checker.Setup(puzzleEntity, this, conditions);
     }
 
-    public virtual void OnDoneInitAll()
-    {
-    }
-
-    public virtual void UpdatePuzzleGenerator() => m_puzzleChecker?.UpdatePuzzleChecker();
-
-    public virtual bool IsBusy() => m_puzzleChecker != null && m_puzzleChecker.IsBusy();
-
     /// <summary>A piece was dropped: the drop sound plays while the puzzle can be played. Returns whether it could.</summary>
     public bool Process()
     {
-        if (m_puzzleChecker == null || !m_puzzleChecker.CanPlay())
+        if (!CanPlay())
             return false;
         if (m_hasAudio)
             m_sfxComponent!.Play();

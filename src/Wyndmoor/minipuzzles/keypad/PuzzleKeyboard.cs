@@ -6,14 +6,10 @@ namespace Corvanth;
 /// equals the answer (case-sensitive). A wrong entry is cleared at its <see cref="m_maxChars"/>-th press.</summary>
 /// <remarks>Order: Init (keys, listeners, sound) → key taps → solved by its checker's poll. The entry lives in
 /// memory only: a screen built again starts empty.</remarks>
-public class PuzzleKeyboard : Behaviour, IPuzzleGenerator, IPuzzleSolveCondition
+public class PuzzleKeyboard : CheckedPuzzleGenerator, IPuzzleSolveCondition
 {
-    public PuzzleGeneratorData m_puzzleGeneratorData = new();
-
     /// <summary>The keys; when empty, every key on this object and below that is switched on.</summary>
     public List<KeyboardUnit> m_keyboardUnits = new();
-
-    [NonSerialized] private IPuzzleChecker? m_puzzleChecker;
 
     /// <summary>Objects told the entry (displays); objects without an <see cref="IPuzzleKeyboardListener"/> are skipped.</summary>
     public List<Node> m_listenerObjects = new();
@@ -33,23 +29,12 @@ public class PuzzleKeyboard : Behaviour, IPuzzleGenerator, IPuzzleSolveCondition
     [NonSerialized] private string m_curAnswer = "";
     [NonSerialized] private bool m_hasSound;
 
-    public virtual PuzzleGeneratorData GetPuzzleGeneratorData() => m_puzzleGeneratorData;
-
-    public virtual void SetPuzzleGeneratorData(PuzzleGeneratorData data)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        m_puzzleGeneratorData = data;
-    }
-
-    public virtual void Init(PuzzleEntity puzzleEntity)
+    public override void Init(PuzzleEntity puzzleEntity)
     {
         ArgumentNullException.ThrowIfNull(puzzleEntity);
-        IPuzzleChecker? checker = GetComponent<IPuzzleChecker>();
+        IPuzzleChecker? checker = FindChecker("the keypad stays inert");
         if (checker == null)
-        {
-            Log.Error($"{Node.Path}: PuzzleKeyboard: the object has no PuzzleChecker; the keypad stays inert");
             return;
-        }
         if (string.IsNullOrEmpty(m_answer))
         {
             // An empty entry would match it before any key is pressed.
@@ -75,21 +60,13 @@ public class PuzzleKeyboard : Behaviour, IPuzzleGenerator, IPuzzleSolveCondition
                 m_listeners.Add(listener);
         }
 
-        AudioManager? audioManager = puzzleEntity.GetGameStarter()?.GetGameEngine().GetSystem<AudioManager>();
+        AudioManager? audioManager = FindAudioManager(puzzleEntity);
         if (m_sfxComponent != null && audioManager != null)
         {
             m_sfxComponent.Setup(audioManager);
             m_hasSound = true;
         }
     }
-
-    public virtual void OnDoneInitAll()
-    {
-    }
-
-    public virtual void UpdatePuzzleGenerator() => m_puzzleChecker?.UpdatePuzzleChecker();
-
-    public virtual bool IsBusy() => m_puzzleChecker != null && m_puzzleChecker.IsBusy();
 
     public virtual bool HasSolved() => string.Equals(m_curAnswer, m_answer, StringComparison.Ordinal);
 
@@ -104,7 +81,7 @@ public class PuzzleKeyboard : Behaviour, IPuzzleGenerator, IPuzzleSolveCondition
     public virtual bool Process(KeyboardUnit unit)
     {
         ArgumentNullException.ThrowIfNull(unit);
-        if (m_puzzleChecker == null || !m_puzzleChecker.CanPlay())
+        if (!CanPlay())
             return false;
 
         m_curChars++;

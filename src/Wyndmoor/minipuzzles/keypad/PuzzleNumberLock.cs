@@ -6,36 +6,21 @@ namespace Corvanth;
 /// correct digit.</summary>
 /// <remarks>Order: Init (wheels, checker, sound) → wheel taps. The digits live in memory only: a screen built
 /// again starts from the template's digits.</remarks>
-public class PuzzleNumberLock : Behaviour, IPuzzleGenerator
+public class PuzzleNumberLock : CheckedPuzzleGenerator
 {
-    public PuzzleGeneratorData m_puzzleGeneratorData = new();
-
     public List<NumberLockUnit> m_units = new();
-
-    [NonSerialized] private IPuzzleChecker? m_puzzleChecker;
 
     /// <summary>The sound of a wheel turning; optional.</summary>
     public SfxComponent? m_sfxNumberTap;
 
     [NonSerialized] private bool m_hasSound;
 
-    public virtual PuzzleGeneratorData GetPuzzleGeneratorData() => m_puzzleGeneratorData;
-
-    public virtual void SetPuzzleGeneratorData(PuzzleGeneratorData data)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        m_puzzleGeneratorData = data;
-    }
-
-    public virtual void Init(PuzzleEntity puzzleEntity)
+    public override void Init(PuzzleEntity puzzleEntity)
     {
         ArgumentNullException.ThrowIfNull(puzzleEntity);
-        IPuzzleChecker? checker = GetComponent<IPuzzleChecker>();
+        IPuzzleChecker? checker = FindChecker("the lock stays inert");
         if (checker == null)
-        {
-            Log.Error($"{Node.Path}: PuzzleNumberLock: the object has no PuzzleChecker; the lock stays inert");
             return;
-        }
         var conditions = new List<IPuzzleSolveCondition>(m_units.Count);
         for (int i = 0; i < m_units.Count; i++)
         {
@@ -54,7 +39,7 @@ public class PuzzleNumberLock : Behaviour, IPuzzleGenerator
         checker.Setup(puzzleEntity, this, conditions);
         m_puzzleChecker = checker;
 
-        AudioManager? audioManager = puzzleEntity.GetGameStarter()?.GetGameEngine().GetSystem<AudioManager>();
+        AudioManager? audioManager = FindAudioManager(puzzleEntity);
         if (m_sfxNumberTap != null && audioManager != null)
         {
             m_sfxNumberTap.Setup(audioManager);
@@ -62,18 +47,10 @@ public class PuzzleNumberLock : Behaviour, IPuzzleGenerator
         }
     }
 
-    public virtual void OnDoneInitAll()
-    {
-    }
-
-    public virtual void UpdatePuzzleGenerator() => m_puzzleChecker?.UpdatePuzzleChecker();
-
-    public virtual bool IsBusy() => m_puzzleChecker != null && m_puzzleChecker.IsBusy();
-
     /// <summary>Asked by a wheel before it turns: true, with the sound, when the lock can be played now.</summary>
     public virtual bool Process()
     {
-        if (m_puzzleChecker == null || !m_puzzleChecker.CanPlay())
+        if (!CanPlay())
             return false;
         if (m_hasSound)
             m_sfxNumberTap!.Play();

@@ -6,10 +6,8 @@ namespace Corvanth;
 /// hole starts the number over; the win comes once the last right hole is dialled and the wheel has stopped.</summary>
 /// <remarks>Order: Init (number queued, checker, dials, sound) → dialling. What has been dialled lives in memory
 /// only: a screen built again starts at the first value.</remarks>
-public class PuzzlePhone : Behaviour, IPuzzleGenerator, IPuzzleSolveCondition
+public class PuzzlePhone : CheckedPuzzleGenerator, IPuzzleSolveCondition
 {
-    public PuzzleGeneratorData m_puzzleGeneratorData = new();
-
     public List<PhoneDial> m_phoneDials = new();
 
     /// <summary>The number to dial, as dial values in order.</summary>
@@ -24,7 +22,6 @@ public class PuzzlePhone : Behaviour, IPuzzleGenerator, IPuzzleSolveCondition
     [NonSerialized] private bool m_hasSolved;
     [NonSerialized] private readonly TransitionUtil m_transitionUtil = new();
     [NonSerialized] private readonly SequenceController<int> m_sequenceController = new();
-    [NonSerialized] private IPuzzleChecker? m_puzzleChecker;
 
     /// <summary>The dial's sound; optional.</summary>
     public SfxComponent? m_sfxDial;
@@ -34,23 +31,12 @@ public class PuzzlePhone : Behaviour, IPuzzleGenerator, IPuzzleSolveCondition
     /// <summary>Values still to dial.</summary>
     public int RemainingCount => m_sequenceController.Count;
 
-    public virtual PuzzleGeneratorData GetPuzzleGeneratorData() => m_puzzleGeneratorData;
-
-    public virtual void SetPuzzleGeneratorData(PuzzleGeneratorData data)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        m_puzzleGeneratorData = data;
-    }
-
-    public virtual void Init(PuzzleEntity puzzleEntity)
+    public override void Init(PuzzleEntity puzzleEntity)
     {
         ArgumentNullException.ThrowIfNull(puzzleEntity);
-        IPuzzleChecker? checker = GetComponent<IPuzzleChecker>();
+        IPuzzleChecker? checker = FindChecker("the phone stays inert");
         if (checker == null)
-        {
-            Log.Error($"{Node.Path}: PuzzlePhone: the object has no PuzzleChecker; the phone stays inert");
             return;
-        }
         if (m_correctIndexes.Count == 0)
         {
             Log.Error($"{Node.Path}: PuzzlePhone.m_correctIndexes: empty; no number can be dialled and the phone stays inert");
@@ -65,21 +51,13 @@ public class PuzzlePhone : Behaviour, IPuzzleGenerator, IPuzzleSolveCondition
         for (int i = 0; i < m_phoneDials.Count; i++)
             m_phoneDials[i]?.Setup(this);
 
-        AudioManager? audioManager = puzzleEntity.GetGameStarter()?.GetGameEngine().GetSystem<AudioManager>();
+        AudioManager? audioManager = FindAudioManager(puzzleEntity);
         if (m_sfxDial != null && audioManager != null)
         {
             m_sfxDial.Setup(audioManager);
             m_hasSound = true;
         }
     }
-
-    public virtual void OnDoneInitAll()
-    {
-    }
-
-    public virtual void UpdatePuzzleGenerator() => m_puzzleChecker?.UpdatePuzzleChecker();
-
-    public virtual bool IsBusy() => m_puzzleChecker != null && m_puzzleChecker.IsBusy();
 
     /// <summary>Solved once the whole number is dialled and the wheel's last turn has ended.</summary>
     public virtual bool HasSolved() => m_hasSolved && !IsWheelTurning();
@@ -92,7 +70,7 @@ public class PuzzlePhone : Behaviour, IPuzzleGenerator, IPuzzleSolveCondition
     public virtual void Process(PhoneDial dial)
     {
         ArgumentNullException.ThrowIfNull(dial);
-        if (m_puzzleChecker == null || !m_puzzleChecker.CanPlay())
+        if (!CanPlay())
             return;
 
         if (m_phoneWheel != null)

@@ -6,16 +6,13 @@ namespace Corvanth;
 /// piece stands on a place that is correct for it.</summary>
 /// <remarks>Only the solved flag is saved: every initialisation starts from the layout of the screen's content
 /// (shuffled again when <see cref="m_randomizeAtStart"/> is set).</remarks>
-public class PuzzleSwap : Behaviour, IPuzzleGenerator, ISwapProcessor<SwapUnit>
+public class PuzzleSwap : CheckedPuzzleGenerator, ISwapProcessor<SwapUnit>
 {
-    public PuzzleGeneratorData m_puzzleGeneratorData = new();
-
     /// <summary>The pieces; when empty, every switched-on piece on this object and below, in hierarchy order.</summary>
     public List<SwapUnit> m_swapUnits = new();
 
     [NonSerialized] private SwapController m_swapController = new();
     [NonSerialized] private ToggleController m_toggleController = new();
-    [NonSerialized] private IPuzzleChecker? m_puzzleChecker;
 
     /// <summary>Shuffle the pieces at every initialisation.</summary>
     public bool m_randomizeAtStart;
@@ -25,15 +22,7 @@ public class PuzzleSwap : Behaviour, IPuzzleGenerator, ISwapProcessor<SwapUnit>
 
     [NonSerialized] private bool m_hasSfxSwap;
 
-    public virtual PuzzleGeneratorData GetPuzzleGeneratorData() => m_puzzleGeneratorData;
-
-    public virtual void SetPuzzleGeneratorData(PuzzleGeneratorData data)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        m_puzzleGeneratorData = data;
-    }
-
-    public virtual void Init(PuzzleEntity puzzleEntity)
+    public override void Init(PuzzleEntity puzzleEntity)
     {
         ArgumentNullException.ThrowIfNull(puzzleEntity);
         m_swapController = new SwapController();
@@ -50,27 +39,17 @@ public class PuzzleSwap : Behaviour, IPuzzleGenerator, ISwapProcessor<SwapUnit>
         if (m_randomizeAtStart)
             SwapSetup.Shuffle(m_swapController, m_swapUnits);
 
-        m_puzzleChecker = GetComponent<IPuzzleChecker>();
-        if (m_puzzleChecker == null)
-            Log.Error($"{Node.Path}: PuzzleSwap: the object has no PuzzleChecker; the puzzle stays inert");
-        else
+        m_puzzleChecker = FindChecker();
+        if (m_puzzleChecker != null)
             m_puzzleChecker.Setup(puzzleEntity, this, solveConditions);
         m_hasSfxSwap = SwapSetup.SetupSfx(m_sfxSwap, puzzleEntity);
     }
-
-    public virtual void OnDoneInitAll()
-    {
-    }
-
-    public virtual void UpdatePuzzleGenerator() => m_puzzleChecker?.UpdatePuzzleChecker();
-
-    public virtual bool IsBusy() => m_puzzleChecker != null && m_puzzleChecker.IsBusy();
 
     /// <summary>Selects or unselects the tapped piece; with two selected, they exchange places.</summary>
     public virtual bool Process(SwapUnit unit)
     {
         ArgumentNullException.ThrowIfNull(unit);
-        if (m_puzzleChecker == null || !m_puzzleChecker.CanPlay())
+        if (!CanPlay())
             return false;
         m_toggleController.AddToggleable(unit, removeIfExists: true);
         if (m_toggleController.Count() < 2)

@@ -5,46 +5,24 @@ namespace Corvanth;
 /// <summary>The simplest puzzle: solved by one tap on an object, once its checker lets it be played. Stands in
 /// on screens whose own mini-puzzle is not built yet, and serves any "tap the thing" moment.</summary>
 /// <remarks>Its only solve condition is the tap; a skip forces it.</remarks>
-public class PuzzleTapToSolve : Behaviour, IPuzzleGenerator, IPuzzleSolveCondition
+public class PuzzleTapToSolve : CheckedPuzzleGenerator, IPuzzleSolveCondition
 {
-    public PuzzleGeneratorData m_puzzleGeneratorData = new();
-
     /// <summary>The object to tap; its own object when none is set.</summary>
     public Node? m_tapObject;
 
     /// <summary>Played on the tapped object when a tap is taken; empty for none.</summary>
     public string m_tapTransitionId = "";
 
-    [NonSerialized] private IPuzzleChecker? m_puzzleChecker;
     [NonSerialized] private bool m_isTapped;
 
-    public virtual PuzzleGeneratorData GetPuzzleGeneratorData() => m_puzzleGeneratorData;
-
-    public virtual void SetPuzzleGeneratorData(PuzzleGeneratorData data)
+    public override void Init(PuzzleEntity puzzleEntity)
     {
-        ArgumentNullException.ThrowIfNull(data);
-        m_puzzleGeneratorData = data;
-    }
-
-    public virtual void Init(PuzzleEntity puzzleEntity)
-    {
-        m_puzzleChecker = GetComponent<IPuzzleChecker>();
+        m_puzzleChecker = FindChecker();
         if (m_puzzleChecker == null)
-        {
-            Log.Error($"{Node.Path}: PuzzleTapToSolve: the object has no PuzzleChecker; the puzzle stays inert");
             return;
-        }
         m_puzzleChecker.Setup(puzzleEntity, this, new List<IPuzzleSolveCondition> { this });
         new TapController(m_tapObject ?? Node).AddTapEvent(OnTap);
     }
-
-    public virtual void OnDoneInitAll()
-    {
-    }
-
-    public virtual void UpdatePuzzleGenerator() => m_puzzleChecker?.UpdatePuzzleChecker();
-
-    public virtual bool IsBusy() => m_puzzleChecker != null && m_puzzleChecker.IsBusy();
 
     public virtual bool HasSolved() => m_isTapped;
 
