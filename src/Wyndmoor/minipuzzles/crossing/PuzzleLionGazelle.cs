@@ -130,7 +130,8 @@ public class PuzzleLionGazelle : CheckedPuzzleGenerator
         }
         if (Raft.m_deployPosOffsets.Count < LionGazelleRaft.MAX_PASSENGERS)
         {
-            Log.Error($"{Raft.Node.Path}: LionGazelleRaft.m_deployPosOffsets: {Raft.m_deployPosOffsets.Count} seats, the raft takes {LionGazelleRaft.MAX_PASSENGERS}; the puzzle stays inert");
+            int seats = Raft.m_deployPosOffsets.Count;
+            Log.Error($"{Raft.Node.Path}: LionGazelleRaft.m_deployPosOffsets: {seats} seat{(seats == 1 ? "" : "s")} given, {LionGazelleRaft.MAX_PASSENGERS} needed; the puzzle stays inert");
             playable = false;
         }
         for (int i = 0; i < m_units.Count; i++)
