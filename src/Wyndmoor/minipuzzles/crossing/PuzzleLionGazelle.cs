@@ -32,6 +32,7 @@ public class PuzzleLionGazelle : CheckedPuzzleGenerator
         if (checker == null || !CheckContent())
         {
             LockUnits();
+            m_units.Clear();
             return;
         }
 

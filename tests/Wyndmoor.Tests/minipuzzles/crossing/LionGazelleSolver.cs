@@ -11,7 +11,8 @@ namespace Wyndmoor.Tests.Minipuzzles.Crossing;
 /// animals of the bank it stands at; when it lands, a bank where lions (type
 /// <see cref="PuzzleLionGazelle.LION_UNIT_TYPE"/>) outnumber gazelles and gazelles are there sends everybody back to
 /// the start (every animal and the raft on the near bank). A solution lists each crossing's passengers in order.
-/// Dependencies that lock the puzzle are the caller's to meet.
+/// Dependencies that lock the puzzle are the caller's to meet. Any screen set up as a location sets it up will do:
+/// a fixture of <see cref="CrossingWorldTest"/>, or a shipped template shown in the real game.
 /// </remarks>
 public static class LionGazelleSolver
 {
