@@ -8,7 +8,7 @@ namespace Corvanth;
 /// <remarks>
 /// Order: Setup (from the puzzle's Init) → drops and taps → each landing asks the puzzle whether the banks are
 /// lost. The raft and its passengers cross by one relative move (<see cref="m_tweenData"/> of type By): everybody
-/// shifts by ±<see cref="m_destinationPos"/> along x, the raft rightwards from its starting bank. While it crosses
+/// shifts by ±<see cref="m_destinationPos"/> along x, + from the starting bank. While it crosses
 /// the puzzle takes no input.
 /// </remarks>
 public class LionGazelleRaft : Behaviour, IPuzzlePlayabilityCondition
