@@ -15,12 +15,16 @@ public abstract class DragWorldTest : CheckerWorldTest
 
     private static readonly string[] s_clips = ["piece_drop", "slider_drag", "lamp_blink"];
 
-    protected DragWorldTest()
+    /// <param name="familyClips">More effects for the content, by clip name, for the drag puzzles of other families.</param>
+    protected DragWorldTest(params string[] familyClips)
     {
-        foreach (string clip in s_clips)
+        foreach (string clip in s_clips.Concat(familyClips))
             File.Copy(Path.Combine(RepoFolders.ContentRoot, "audio", "sfx", clip + ".wav"), Path.Combine(ContentDir, "audio", "sfx", clip + ".wav"));
         StartEngine();
     }
+
+    /// <summary>The repository folder of the fixtures <see cref="BuildFixture"/> takes.</summary>
+    protected virtual string FixtureFolder => FIXTURES;
 
     /// <summary>Puts the fixture template <paramref name="name"/> into this test's content and builds its screen as
     /// the location does: loaded by the content loader, instantiated inactive, given its record (the template's
@@ -29,7 +33,7 @@ public abstract class DragWorldTest : CheckerWorldTest
     {
         string folder = Path.Combine(ContentDir, "wmpuzzleprefabs");
         Directory.CreateDirectory(folder);
-        File.Copy(RepoFolders.Find(FIXTURES + name + ".json"), Path.Combine(folder, name + ".json"), overwrite: true);
+        File.Copy(RepoFolders.Find(FixtureFolder + name + ".json"), Path.Combine(folder, name + ".json"), overwrite: true);
 
         int errorsBefore = Errors.Count();
         NodeTemplate template = Assets.Load<NodeTemplate>(WMPuzzleParent.PREFAB_FOLDER + name)
