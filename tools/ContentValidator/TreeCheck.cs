@@ -127,10 +127,9 @@ internal sealed class TreeCheck(
     }
 
     // The generators of this tool's knowing that take their checker from their own object at set-up.
+    // Every generator built on the checked base is judged by the PuzzleChecker on its object, and so are these.
     private static bool NeedsChecker(IPuzzleGenerator generator) =>
-        generator is NextSceneNavigator or OnSolvedTransitionable or OnSolvedSfxTrigger or OnSolvedParticleTrigger or PuzzleTapToSolve
-            or PuzzleSwap or PuzzleUniversalSwap or PuzzleAbacus or PuzzleKeyboard or PuzzleNumberLock or PuzzlePhone
-            or PuzzleDragMove or PuzzleJigsaw or PuzzleLionGazelle or PuzzlePickInventory or PuzzleNeedInventory or PuzzleMatchInventories;
+        generator is CheckedPuzzleGenerator or NextSceneNavigator or OnSolvedTransitionable or OnSolvedSfxTrigger or OnSolvedParticleTrigger;
 
     private void RequireScene(string file, Node node, string field, string sceneId)
     {
