@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wyndmoor.Runtime;
 
 namespace Corvanth;
@@ -11,6 +12,6 @@ public class RotateSwipeListener : Behaviour, IRotateSwipeListener
     public void OnRotateSwipe(float rotation, float prevRotation)
     {
         UiRect rect = m_rectTransform ?? Rect;
-        rect.EulerAngles = new System.Numerics.Vector3(0, 0, rotation);
+        rect.EulerAngles = new Vector3(0, 0, rotation);
     }
 }

@@ -297,6 +297,29 @@ public class PuzzleRotateOnSwipeTests : RotateWorldTest
     }
 
     [Fact]
+    public void ACrankHeldWhileItTurnsBack_GoesOnFromWhereTheFingerIs()
+    {
+        BuildOneDial("[90] [180]", ", \"m_shouldAnimateOnNext\": true", INCREMENTAL);
+        Unit("D0").SetRotation(90);
+        Nudge(DialNode("D0"));
+        Assert.True(Unit("D0").IsRotationDisabled);
+
+        // Grasped again at once and taken 30 degrees round while it is still turning back.
+        Vector2 c = DialNode("D0").Rect.WorldCenter;
+        PointerInput.InjectDown(c + new Vector2(40, 0));
+        PointerInput.InjectMove(c + new Vector2(90, 0));
+        PointerInput.InjectMove(c + 90 * new Vector2(MathF.Cos(MathF.PI / 6), MathF.Sin(MathF.PI / 6)));
+        Tick();
+        TickSeconds(0.15f);
+        Assert.Equal(0f, Unit("D0").GetRotation());
+
+        PointerInput.InjectMove(c + 90 * new Vector2(MathF.Cos(MathF.PI * 40 / 180), MathF.Sin(MathF.PI * 40 / 180)));
+        Tick();
+        Assert.Equal(10f, Unit("D0").GetRotation(), 0.01f);
+        Release();
+    }
+
+    [Fact]
     public void ASwipe_ClicksAsItStarts_UnlessTheDialIsLocked()
     {
         BuildOneDial("[999]");
