@@ -126,7 +126,6 @@ internal sealed class TreeCheck(
         }
     }
 
-    // The generators of this tool's knowing that take their checker from their own object at set-up.
     // Every generator built on the checked base is judged by the PuzzleChecker on its object, and so are these.
     private static bool NeedsChecker(IPuzzleGenerator generator) =>
         generator is CheckedPuzzleGenerator or NextSceneNavigator or OnSolvedTransitionable or OnSolvedSfxTrigger or OnSolvedParticleTrigger;
