@@ -5,17 +5,17 @@ using Wyndmoor.Tests.Puzzle.Checker;
 
 namespace Wyndmoor.Tests.Minipuzzles;
 
-/// <summary>A started engine (with the swap, fuse and bead sounds) and screens built from inline templates or from
-/// the template fixtures of the mini-puzzle tests (minipuzzles/FAMILY/fixtures), which are loaded the way a
-/// location loads a screen.</summary>
+/// <summary>A started engine (with the swap, fuse and bead sounds and any <c>clips</c> a family names) and screens
+/// built from inline templates or from the template fixtures of the mini-puzzle tests (minipuzzles/FAMILY/fixtures),
+/// which are loaded the way a location loads a screen.</summary>
 public abstract class MiniPuzzleWorldTest : CheckerWorldTest
 {
     public const string SWAP_CLIP = "tile_swap";
     public const string BEAD_CLIP = "bead_clack";
 
-    protected MiniPuzzleWorldTest()
+    protected MiniPuzzleWorldTest(params string[] clips)
     {
-        foreach (string clip in new[] { SWAP_CLIP, BEAD_CLIP, "fuse_click" })
+        foreach (string clip in new[] { SWAP_CLIP, BEAD_CLIP, "fuse_click" }.Concat(clips))
             File.Copy(Path.Combine(RealContent, "audio", "sfx", clip + ".wav"), Path.Combine(ContentDir, "audio", "sfx", clip + ".wav"));
         StartEngine();
     }
