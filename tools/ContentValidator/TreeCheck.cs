@@ -130,7 +130,8 @@ internal sealed class TreeCheck(
     private static bool NeedsChecker(IPuzzleGenerator generator) =>
         generator is NextSceneNavigator or OnSolvedTransitionable or OnSolvedSfxTrigger or OnSolvedParticleTrigger or PuzzleTapToSolve
             or PuzzleSwap or PuzzleUniversalSwap or PuzzleAbacus or PuzzleKeyboard or PuzzleNumberLock or PuzzlePhone
-            or PuzzleDragMove or PuzzleJigsaw or PuzzlePickInventory or PuzzleNeedInventory or PuzzleMatchInventories;
+            or PuzzleDragMove or PuzzleJigsaw or PuzzlePickInventory or PuzzleNeedInventory or PuzzleMatchInventories
+            or PuzzleSwipeBlocks;
 
     private void RequireScene(string file, Node node, string field, string sceneId)
     {
