@@ -5,9 +5,9 @@ using Wyndmoor.Tests.Puzzle.Checker;
 
 namespace Wyndmoor.Tests.Minipuzzles;
 
-/// <summary>A started engine (with the swap, fuse and bead sounds, and those a family asks for) and screens built from inline templates or from
-/// the template fixtures of the mini-puzzle tests (minipuzzles/FAMILY/fixtures), which are loaded the way a
-/// location loads a screen.</summary>
+/// <summary>A started engine (with the swap, fuse and bead sounds and any <c>clips</c> a family names) and screens
+/// built from inline templates or from the template fixtures of the mini-puzzle tests (minipuzzles/FAMILY/fixtures),
+/// which are loaded the way a location loads a screen.</summary>
 public abstract class MiniPuzzleWorldTest : CheckerWorldTest
 {
     public const string SWAP_CLIP = "tile_swap";
