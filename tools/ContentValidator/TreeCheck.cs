@@ -98,6 +98,11 @@ internal sealed class TreeCheck(
             Node obj = ((Component)generator).Node;
             if ((generator is OnSolvedTransitionable or OnSolvedSfxTrigger or OnSolvedParticleTrigger) && !observers.Contains(obj))
                 Fault(file, obj, generator.GetType().Name, "not in the screen's m_puzzleObserverObjects; it never hears a puzzle solved");
+            if (generator is NoteCollector note && !observers.Contains(obj)
+                && (!string.IsNullOrEmpty(note.m_solvedPuzzleGenId) || !string.IsNullOrEmpty(note.m_solvedPuzzleEntId)))
+                Fault(file, obj, "NoteCollector", "not in the screen's m_puzzleObserverObjects; it never hears its puzzle solved, so the note is never handed out");
+            if (generator is NoteCollector watching && !string.IsNullOrEmpty(watching.m_solvedPuzzleGenId) && !ids.Contains(watching.m_solvedPuzzleGenId))
+                Fault(file, obj, "NoteCollector.m_solvedPuzzleGenId", $"no generator \"{watching.m_solvedPuzzleGenId}\" on the screen; the note is never handed out");
         }
     }
 
@@ -130,7 +135,8 @@ internal sealed class TreeCheck(
     private static bool NeedsChecker(IPuzzleGenerator generator) =>
         generator is NextSceneNavigator or OnSolvedTransitionable or OnSolvedSfxTrigger or OnSolvedParticleTrigger or PuzzleTapToSolve
             or PuzzleSwap or PuzzleUniversalSwap or PuzzleAbacus or PuzzleKeyboard or PuzzleNumberLock or PuzzlePhone
-            or PuzzleDragMove or PuzzleJigsaw or PuzzlePickInventory or PuzzleNeedInventory or PuzzleMatchInventories;
+            or PuzzleDragMove or PuzzleJigsaw or PuzzlePickInventory or PuzzleNeedInventory or PuzzleMatchInventories
+            or DiaryCollector or NoteCollector;
 
     private void RequireScene(string file, Node node, string field, string sceneId)
     {

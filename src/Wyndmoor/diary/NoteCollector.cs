@@ -33,6 +33,10 @@ public class NoteCollector : Behaviour, IPuzzleGenerator, IPuzzleSolveCondition,
     [NonSerialized] private bool m_hasCollected;
     [NonSerialized] private Timer? m_timer;
 
+    // The notice waits for the collector's next frame: a solve that hands out a note often switches screens in the
+    // same moment, and the switch slides the bar away with the notice on it.
+    [NonSerialized] private bool m_isAnnouncePending;
+
     public bool HasCollected => m_hasCollected;
 
     public virtual PuzzleGeneratorData GetPuzzleGeneratorData() => m_puzzleGenData;
@@ -72,6 +76,11 @@ public class NoteCollector : Behaviour, IPuzzleGenerator, IPuzzleSolveCondition,
     public virtual void UpdatePuzzleGenerator()
     {
         m_puzzleChecker?.UpdatePuzzleChecker();
+        if (m_isAnnouncePending)
+        {
+            m_isAnnouncePending = false;
+            m_inventoryController?.OnAddNewDiary();
+        }
         if (m_timer != null && !m_timer.UpdateTimer(World.DeltaTime))
         {
             m_timer = null;
@@ -102,12 +111,15 @@ public class NoteCollector : Behaviour, IPuzzleGenerator, IPuzzleSolveCondition,
         return true;
     }
 
-    /// <summary>Files the note and announces it on the bar.</summary>
+    /// <summary>Files the note; the bar announces it in the collector's next frame, on whatever screen is shown then.</summary>
     public void OnCollectNote()
     {
         if (SetCollectNote())
-            m_inventoryController?.OnAddNewDiary();
+            m_isAnnouncePending = true;
     }
+
+    /// <summary>Whether the note is filed and its notice not yet given.</summary>
+    public bool IsAnnouncePending => m_isAnnouncePending;
 
     public void ReceiveMessage(OnSolvedPuzzleGeneratorEvent ev)
     {
