@@ -124,7 +124,7 @@ public class DiaryCollectorTests : DiaryWorldTest
     }
 
     [Fact]
-    public void ClosingAPage_InTheSecondBeforeItIsPickedUpByItself_IsIgnored()
+    public void ClosingAPage_InTheSecondBeforeItIsPickedUpByItself_IsIgnored_AndEscPutsItAwayOnceRead()
     {
         StartGameplay();
         Open("LetterHotspot", "d_letter");
@@ -139,9 +139,15 @@ public class DiaryCollectorTests : DiaryWorldTest
         Wait(1);
         Assert.Equal(["diary_1"], Pages);
         Assert.False(HudShown);
-        Tap(OnScreen("d_letter", "Letter/Close"));
+
+        // Esc puts the page away, as its close button does, and stays on the screen.
+        KeyInput.InjectDown(KeyNames.Escape);
+        KeyInput.InjectUp(KeyNames.Escape);
+        Step(2);
         Assert.False(letter.ActiveSelf);
         Assert.True(HudShown);
+        Assert.Equal("d_letter", ShownId);
+        Assert.Equal("New Entry", BarLog.CurText);
     }
 
     [Fact]
