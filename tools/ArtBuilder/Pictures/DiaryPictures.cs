@@ -383,11 +383,13 @@ internal static class DiaryPictures
         c.Ellipse(96, 106, 26, 7, c.C("paper"), $"stroke=\"{ink}\" stroke-width=\"1.6\"");
         c.Ellipse(96, 106, 14, 3.5, c.C("ink.blue"), "opacity=\"0.8\"");
         c.Line("M60 134 Q62 160 66 172", ink, 1, "opacity=\"0.5\"");
-        // The pen, its nib resting on the page, a feather of a line behind it.
-        c.Line("M170 182 L276 44", ink, 4);
-        c.Line("M166 188 L172 180 M162 194 L166 188", ink, 2);
-        c.Line("M276 44 C288 30 292 20 288 12 C276 14 266 26 262 40", ink, 1.4);
-        c.Line("M262 40 L276 44", ink, 1.2, "opacity=\"0.6\"");
+        // A dip pen laid across the page: a tapered holder, its ferrule, and the nib resting by the well.
+        c.Path("M172 176 L268 48 C271 44 277 46 275 51 L182 182 Z", ink, "opacity=\"0.16\"");
+        c.Line("M172 176 L268 48 C271 44 277 46 275 51 L182 182 Z", ink, 1.8);
+        c.Line("M200 150 L208 156 M205 143 L213 149", ink, 1.2, "opacity=\"0.7\"");
+        c.Path("M172 176 L182 182 L168 198 Z", c.C("paper"), $"stroke=\"{ink}\" stroke-width=\"1.6\" stroke-linejoin=\"round\"");
+        c.Line("M175 184 L170 194", ink, 1, "opacity=\"0.7\"");
+        c.Ellipse(166, 201, 5, 2, c.C("ink.blue"), "opacity=\"0.6\"");
         c.Line("M30 200 C80 196 120 204 160 198", ink, 1.2, "opacity=\"0.45\"");
         return c.ToString();
     }
