@@ -118,9 +118,6 @@ public class NoteCollector : Behaviour, IPuzzleGenerator, IPuzzleSolveCondition,
             m_isAnnouncePending = true;
     }
 
-    /// <summary>Whether the note is filed and its notice not yet given.</summary>
-    public bool IsAnnouncePending => m_isAnnouncePending;
-
     public void ReceiveMessage(OnSolvedPuzzleGeneratorEvent ev)
     {
         if (!string.IsNullOrEmpty(m_solvedPuzzleGenId) && ev.m_puzzleGeneratorId == m_solvedPuzzleGenId)
