@@ -8,7 +8,8 @@ namespace Wyndmoor.Tools.ContentValidator;
 /// <remarks>The content loader reports unknown types and fields, dangling references and missing pictures and
 /// templates itself, as error lines; those are collected from the log. The checks here add what only the game's
 /// own rules can tell: sounds without a clip, ids used twice, exits to scenes the game does not have, screens
-/// that can never be shown or whose generators would never be set up, items the game does not know.</remarks>
+/// that can never be shown or whose generators would never be set up, items the game does not know, pages and notes
+/// the diary book has no page for.</remarks>
 public sealed class ContentValidation
 {
     public const string SCENE_FOLDER = "scenes";
@@ -51,6 +52,7 @@ public sealed class ContentValidation
             validation.LoadScenes();
             validation.CheckTrees();
             new InventoryCheck(validation).Check(validation.m_trees);
+            new DiaryCheck(validation).Check(validation.m_trees);
             validation.CheckSceneRecords();
         }
         finally

@@ -106,6 +106,9 @@ internal sealed class SceneRecordCheck(
                     RequireScreen(scene, screenIds, file, node, "OnSolvedParticleTrigger.m_puzzleId", particle.m_puzzleId);
                     RequireScreen(scene, screenIds, file, node, "OnSolvedParticleTrigger.m_otherPuzzleId", particle.m_otherPuzzleId);
                     break;
+                case NoteCollector note:
+                    RequireScreen(scene, screenIds, file, node, "NoteCollector.m_solvedPuzzleEntId", note.m_solvedPuzzleEntId);
+                    break;
                 case OtherScenePuzzleListener listener:
                     RequireOtherScene(file, node, "OtherScenePuzzleListener.m_puzzleEntityId", listener.m_sceneId, listener.m_puzzleEntityId, "");
                     break;

@@ -98,6 +98,11 @@ internal sealed class TreeCheck(
             Node obj = ((Component)generator).Node;
             if ((generator is OnSolvedTransitionable or OnSolvedSfxTrigger or OnSolvedParticleTrigger) && !observers.Contains(obj))
                 Fault(file, obj, generator.GetType().Name, "not in the screen's m_puzzleObserverObjects; it never hears a puzzle solved");
+            if (generator is NoteCollector note && !observers.Contains(obj)
+                && (!string.IsNullOrEmpty(note.m_solvedPuzzleGenId) || !string.IsNullOrEmpty(note.m_solvedPuzzleEntId)))
+                Fault(file, obj, "NoteCollector", "not in the screen's m_puzzleObserverObjects; it never hears its puzzle solved, so the note is never handed out");
+            if (generator is NoteCollector watching && !string.IsNullOrEmpty(watching.m_solvedPuzzleGenId) && !ids.Contains(watching.m_solvedPuzzleGenId))
+                Fault(file, obj, "NoteCollector.m_solvedPuzzleGenId", $"no generator \"{watching.m_solvedPuzzleGenId}\" on the screen; the note is never handed out");
         }
     }
 
@@ -128,7 +133,8 @@ internal sealed class TreeCheck(
 
     // Every generator built on the checked base is judged by the PuzzleChecker on its object, and so are these.
     private static bool NeedsChecker(IPuzzleGenerator generator) =>
-        generator is CheckedPuzzleGenerator or NextSceneNavigator or OnSolvedTransitionable or OnSolvedSfxTrigger or OnSolvedParticleTrigger;
+        generator is CheckedPuzzleGenerator or NextSceneNavigator or OnSolvedTransitionable or OnSolvedSfxTrigger or OnSolvedParticleTrigger
+            or DiaryCollector or NoteCollector;
 
     private void RequireScene(string file, Node node, string field, string sceneId)
     {

@@ -248,6 +248,8 @@ public sealed class SaveKillTests : IDisposable
         "mapdata.txt" => typeof(MapData),
         "hintdata.txt" => typeof(HintProgressData),
         "inventorydata.txt" => typeof(InventoryData),
+        "diarydata.txt" => typeof(DiaryData),
+        "notediarydata.txt" => typeof(NoteDiaryData),
         "privacypolicy.txt" => typeof(PrivacyPolicyPersisterData),
         _ when fileName.EndsWith("_editable.txt", StringComparison.Ordinal) => typeof(WMSceneData),
         _ => throw new InvalidOperationException("no save file is named " + fileName),

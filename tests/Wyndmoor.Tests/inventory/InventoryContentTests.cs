@@ -32,12 +32,14 @@ public class InventoryContentTests : GameWorldTest
         }
     }
 
-    [Fact]
-    public void TheTestScreens_AreValidContent_SoTheirItemsAreTheGamesOwn()
+    [Theory]
+    [InlineData("inventory")]
+    [InlineData("diary")]
+    public void TheTestScreens_AreValidContent_SoTheirItemsAndPagesAreTheGamesOwn(string fixtures)
     {
         string content = Path.Combine(Path.GetDirectoryName(DataDir)!, "content");
         CopyFolder(RepoFolders.ContentRoot, content, skip: ["wmpuzzleprefabs", "saveddata", "pictures", "audio", "fonts"]);
-        CopyFolder(RepoFolders.Find(Path.Combine("tests", "Wyndmoor.Tests", "inventory", "fixtures")), content, skip: []);
+        CopyFolder(RepoFolders.Find(Path.Combine("tests", "Wyndmoor.Tests", fixtures, "fixtures")), content, skip: []);
         // The validator looks pictures, sounds and fonts up by name only; the shipped folders serve as they are.
         foreach (string shared in new[] { "pictures", "audio", "fonts" })
             Directory.CreateSymbolicLink(Path.Combine(content, shared), Path.Combine(RepoFolders.ContentRoot, shared));

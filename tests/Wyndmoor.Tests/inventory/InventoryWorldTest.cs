@@ -25,9 +25,18 @@ public abstract class InventoryWorldTest : GameWorldTest
 
     private readonly string m_contentDir;
     private readonly List<string> m_links = new();
+    private readonly string m_firstScreen;
 
     protected InventoryWorldTest()
+        : this(Path.Combine("tests", "Wyndmoor.Tests", "inventory", "fixtures"), ROOM)
     {
+    }
+
+    /// <summary>The real game over the fixture screens and scene records of <paramref name="fixtureFolder"/> (from
+    /// the repository's root), whose first scene arrives on <paramref name="firstScreen"/>.</summary>
+    protected InventoryWorldTest(string fixtureFolder, string firstScreen)
+    {
+        m_firstScreen = firstScreen;
         string real = Assets.Root;
         m_contentDir = Path.Combine(Path.GetDirectoryName(DataDir)!, "content");
         Directory.CreateDirectory(m_contentDir);
@@ -43,7 +52,7 @@ public abstract class InventoryWorldTest : GameWorldTest
                 File.CreateSymbolicLink(link, entry);
             m_links.Add(link);
         }
-        CopyFolder(RepoFolders.Find(Path.Combine("tests", "Wyndmoor.Tests", "inventory", "fixtures")), m_contentDir);
+        CopyFolder(RepoFolders.Find(fixtureFolder), m_contentDir);
         Assets.Root = m_contentDir;
         SceneManager.RegisterFromContent();
     }
@@ -132,7 +141,7 @@ public abstract class InventoryWorldTest : GameWorldTest
     {
         SceneManager.LoadImmediately(WMLoading.GAMEPLAY_SCENE);
         Step(20);
-        Assert.Equal(ROOM, ShownId);
+        Assert.Equal(m_firstScreen, ShownId);
     }
 
     protected static Node Find(string path) =>

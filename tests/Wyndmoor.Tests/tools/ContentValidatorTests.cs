@@ -66,8 +66,32 @@ public sealed class BrokenContent : IDisposable
               {"name": "Skip", "components": [{"type": "PuzzleChecker", "m_skipButton": "Menu/Nowhere"}]},
               {"name": "Items", "components": [{"type": "InventoryPersister", "m_knownInventories": [
                 {"m_inventoryId": "hook", "m_spriteName": "hook", "m_textId": "item_hook"},
-                {"m_inventoryId": "cog", "m_spriteName": "cog", "m_textId": "item_cog"}]}]}
+                {"m_inventoryId": "cog", "m_spriteName": "cog", "m_textId": "item_cog"}]}]},
+              {"name": "Book", "components": [{"type": "DiaryBookView", "m_diaryViewObjs": ["Menu/Book/Notes", "Menu/Book/Pages"]}], "children": [
+                {"name": "Notes", "components": [{"type": "DiaryView", "m_diaryIdx": 0, "m_diaryUnitViews": ["Menu/Book/Notes/Recipe"]}],
+                 "children": [{"name": "Recipe", "components": [{"type": "DiaryUnitView", "m_id": "note_recipe"}]}]},
+                {"name": "Pages", "components": [{"type": "DiaryView", "m_diaryIdx": 0, "m_diaryUnitViews": ["Menu/Book/Pages/Letter", "Menu/Book/Pages/Letter"]}],
+                 "children": [{"name": "Letter", "components": [{"type": "DiaryUnitView", "m_id": "diary_letter"}]}]}
+              ]}
             ]}]}
+            """);
+        Write("wmpuzzleprefabs/s1_study.json", """
+            {"nodes": [{
+              "name": "Study",
+              "components": [{"type": "Corvanth.PuzzleEntity",
+                              "m_puzzleEntityData": {"m_id": "s1_study", "m_prefabName": "s1_study"},
+                              "m_puzzleGeneratorObjects": ["Study/Page", "Study/Note", "Study/Lock", "Study/Idle"]}],
+              "children": [
+                {"name": "Page", "components": [
+                  {"type": "DiaryCollector", "m_puzzleGenData": {"m_id": "page"}, "m_diaryId": "diary_lost"}, {"type": "PuzzleChecker"}]},
+                {"name": "Note", "components": [
+                  {"type": "NoteCollector", "m_puzzleGenData": {"m_id": "note"}, "m_diaryId": "note_recipe", "m_solvedPuzzleGenId": "lock"}, {"type": "PuzzleChecker"}]},
+                {"name": "Lock", "components": [
+                  {"type": "PuzzleTapToSolve", "m_puzzleGeneratorData": {"m_id": "lock"}}, {"type": "PuzzleChecker", "m_noteSolutionId": "note_secret"}]},
+                {"name": "Idle", "components": [
+                  {"type": "NoteCollector", "m_puzzleGenData": {"m_id": "idle"}, "m_diaryId": "note_recipe"}, {"type": "PuzzleChecker"}]}
+              ]
+            }]}
             """);
         Write("wmpuzzleprefabs/s1_room.json", """
             {"nodes": [{
@@ -153,6 +177,13 @@ public class ContentValidatorTests(BrokenContent broken) : IClassFixture<BrokenC
         { "unknown item", "wmpuzzleprefabs/s1_room.json: Room/Axle: NeedInventoryLogic.m_inventoryIds[1]: no item \"wheel\" in scenes/MainMenu.json: Menu/Items: InventoryPersister.m_knownInventories" },
         { "slot that cannot be solved", "wmpuzzleprefabs/s1_room.json: Room/Axle: MatchInventoryUnit.m_correctInventoryId: \"hook\" is not among the slot's records" },
         { "slot accepting what it cannot hold", "wmpuzzleprefabs/s1_room.json: Room/Axle: MatchInventoryUnit.m_needLogic: accepts [cog, wheel] but holds records of [cog]" },
+        { "page the book lacks", "wmpuzzleprefabs/s1_study.json: Study/Page: DiaryCollector.m_diaryId: no page \"diary_lost\" among the diary pages of scenes/MainMenu.json: Menu/Book; it would be filed and never shown" },
+        { "deaf note", "wmpuzzleprefabs/s1_study.json: Study/Note: NoteCollector: not in the screen's m_puzzleObserverObjects; it never hears its puzzle solved, so the note is never handed out" },
+        { "note that nothing hands out", "wmpuzzleprefabs/s1_study.json: Study/Lock: PuzzleChecker.m_noteSolutionId: no NoteCollector hands out \"note_secret\"; the puzzle can never be solved" },
+        { "note the book lacks", "wmpuzzleprefabs/s1_study.json: Study/Lock: PuzzleChecker.m_noteSolutionId: no page \"note_secret\" among the notes of scenes/MainMenu.json: Menu/Book; it would be filed and never shown" },
+        { "note never handed out", "wmpuzzleprefabs/s1_study.json: Study/Idle: NoteCollector: neither picked by itself nor waiting for a puzzle; the note is never handed out" },
+        { "book tab on the wrong record", "scenes/MainMenu.json: Menu/Book/Pages: DiaryView.m_diaryIdx: 0 shows the notes on the book's diary tab" },
+        { "page twice in a view", "scenes/MainMenu.json: Menu/Book/Pages: DiaryView.m_diaryUnitViews[1]: a second page for \"diary_letter\"" },
     };
 
     [Theory]
