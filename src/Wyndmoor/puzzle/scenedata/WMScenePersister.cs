@@ -289,6 +289,14 @@ public partial class WMScenePersister : Behaviour, IPersister, IGenericPersister
             foreach (string unknown in savedGenerators.Keys)
                 changes.Add($"generator {LogText.Excerpt(fixedEntity.m_id + "/" + unknown)} dropped");
 
+            // A close-up is solved the moment its last puzzle is; a record that says otherwise (a hand edit, an
+            // older save) would keep every screen waiting on it locked for good.
+            if (!entity.m_hasSolved && !entity.m_isAlwaysAccessible && AllSolvedByPlay(entity, fixedEntity))
+            {
+                entity.m_hasSolved = true;
+                changes.Add($"screen {fixedEntity.m_id} marked solved, as every puzzle on it is");
+            }
+
             merged.m_puzzleEntitiesData.Add(entity);
         }
         foreach (string unknown in savedEntities.Keys)
@@ -303,6 +311,15 @@ public partial class WMScenePersister : Behaviour, IPersister, IGenericPersister
         if (changes.Count > 0)
             Log.Warning($"{path}: brought in line with the game's scene: {string.Join("; ", changes)}");
         return merged;
+    }
+
+    // Every puzzle solved, at least one of them by the player: a screen of puzzles solved from the start is
+    // left as the game made it.
+    private static bool AllSolvedByPlay(PuzzleEntityData entity, PuzzleEntityData fixedEntity)
+    {
+        if (!entity.m_puzzleDatas.TrueForAll(g => g.m_hasSolved))
+            return false;
+        return fixedEntity.m_puzzleDatas.Exists(g => !g.m_hasSolved);
     }
 
     // Kept for whoever looks into it; the fixed record takes its place.

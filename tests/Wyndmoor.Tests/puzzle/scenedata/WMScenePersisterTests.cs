@@ -115,6 +115,34 @@ public class WMScenePersisterTests : PuzzleWorldTest
         Assert.Contains("screen shed dropped", warning);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Load_AScreenWhosePuzzlesAreAllSolved_IsMarkedSolved_SoScreensWaitingOnItUnlock(bool drawerSolved, bool deskSolved)
+    {
+        WriteTwoScenes();
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(EditableFile("Scene1"), $$"""
+            {"m_sceneId": "Scene1", "m_puzzleEntitiesData": [
+              {"m_id": "room", "m_prefabName": "room", "m_isAlwaysAccessible": true, "m_hasSolved": false,
+               "m_puzzleDatas": [{"m_id": "door", "m_hasSolved": true}, {"m_id": "lamp", "m_hasSolved": true}]},
+              {"m_id": "desk", "m_prefabName": "desk", "m_hasSolved": false,
+               "m_puzzleDatas": [{"m_id": "drawer", "m_hasSolved": {{(drawerSolved ? "true" : "false")}}}]}
+            ]}
+            """);
+
+        LaunchMainMenu();
+        WMSceneData scene = ScenePersister.GetSceneData("Scene1")!;
+
+        Assert.Equal(deskSolved, scene.m_puzzleEntitiesData[1].m_hasSolved);
+        // The room is the arrival screen, which is never marked solved.
+        Assert.False(scene.m_puzzleEntitiesData[0].m_hasSolved);
+        if (deskSolved)
+            Assert.Contains("screen desk marked solved", Assert.Single(Warnings));
+        else
+            Assert.Empty(Warnings);
+    }
+
     [Fact]
     public void Load_AnEditableFileOfAnotherScene_IsSetAside_AndTheFixedRecordIsUsed()
     {
