@@ -14,6 +14,7 @@ internal sealed class GameOptions
     public string? ScreenshotPath;
     public string? InputPath;
     public string? Scene;
+    public int? Seed;
 
     public const string Usage = """
         Wyndmoor, a point-and-click puzzle adventure.
@@ -32,6 +33,8 @@ internal sealed class GameOptions
                                 README.md); a line that misses its object fails the run
           --scene NAME          start at that scene instead of the first; a story scene
                                 (Scene1, Scene2, ...) starts the gameplay there
+          --seed N              draw every random choice (shuffles, sequences) from seed N,
+                                so that a run can be replayed with the same draws
           --help                show this text
         """;
 
@@ -71,6 +74,10 @@ internal sealed class GameOptions
                 case "--screenshot": o.ScreenshotPath = PathValue("a file name"); break;
                 case "--input": o.InputPath = PathValue("a file name"); break;
                 case "--scene": o.Scene = PathValue("a scene name"); break;
+                case "--seed":
+                    o.Seed = int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)
+                        ? seed : throw new FormatException("--seed takes a whole number");
+                    break;
                 default: throw new FormatException($"unknown option {a}");
             }
         }

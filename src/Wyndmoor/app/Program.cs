@@ -40,6 +40,7 @@ internal static class Program
     internal static int Run(GameOptions options)
     {
         if (options.DataDir != null) AppPaths.PersistentDataPath = Path.GetFullPath(options.DataDir);
+        if (options.Seed is int seed) GameRandom.Seed(seed);
         if (options.ContentDir != null) Assets.Root = options.ContentDir;
         if (!Directory.Exists(Assets.Root))
         {

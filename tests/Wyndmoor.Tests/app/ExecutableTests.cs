@@ -46,6 +46,7 @@ public sealed class ExecutableTests : IDisposable
     [Theory]
     [InlineData(new[] { "--frames", "zero" }, 2, "--frames takes a whole number")]
     [InlineData(new[] { "--bogus" }, 2, "unknown option --bogus")]
+    [InlineData(new[] { "--seed", "1.5" }, 2, "--seed takes a whole number")]
     [InlineData(new[] { "--headless", "--frames", "2", "--scene", "Nowhere" }, 2, "there is no scene \"Nowhere\"")]
     [InlineData(new[] { "--help" }, 0, "--fixed-dt SECONDS")]
     // An empty value (an unset shell variable) is refused, not taken for the current folder or thrown at the player.

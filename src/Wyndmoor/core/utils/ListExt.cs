@@ -22,12 +22,12 @@ public static class ListExt
 
     /// <summary>
     /// In-place Fisher–Yates shuffle from the end. The numbers come from <paramref name="random"/> when given
-    /// (tests pass a seeded one), otherwise from the shared <see cref="Random.Shared"/>.
+    /// (tests pass a seeded one), otherwise from <see cref="GameRandom"/>.
     /// </summary>
     public static void Shuffle<T>(IList<T> list, Random? random = null)
     {
         ArgumentNullException.ThrowIfNull(list);
-        Random source = random ?? Random.Shared;
+        Random source = random ?? GameRandom.Source;
         for (int n = list.Count; n > 1; n--)
             Swap(list, n - 1, source.Next(n));
     }

@@ -54,8 +54,8 @@ public static class MathExtensions
     public static int Flip(int i) => -i;
 
     /// <summary>
-    /// Draws <paramref name="count"/> (clamped to 1..100) values in [min, max) from a generator seeded afresh on every
-    /// call; with <paramref name="shouldUnique"/> a repeat throws the draw away and starts over with a new seed.
+    /// Draws <paramref name="count"/> (clamped to 1..100) values in [min, max) from <see cref="GameRandom"/>; with
+    /// <paramref name="shouldUnique"/> a repeat throws the draw away and starts over.
     /// </summary>
     public static List<int> GetRandomValue(int min, int max, int count, bool shouldUnique)
     {
@@ -70,7 +70,7 @@ public static class MathExtensions
         var values = new List<int>(n);
         while (true)
         {
-            var random = new Random(Guid.NewGuid().GetHashCode());
+            Random random = GameRandom.Source;
             values.Clear();
             bool repeated = false;
             for (int i = 0; i < n && !repeated; i++)
