@@ -204,7 +204,8 @@ public class SolvedReactionTests : CheckerWorldTest
         var scene2 = new WMSceneData
         {
             m_sceneId = "Scene2",
-            m_puzzleEntitiesData = [new PuzzleEntityData("s2_gate", "s2_gate", false) { m_puzzleDatas = [new PuzzleGeneratorData("lever", false)] }],
+            // The latch stays unsolved, so the gate can be unsolved with its lever solved.
+            m_puzzleEntitiesData = [new PuzzleEntityData("s2_gate", "s2_gate", false) { m_puzzleDatas = [new PuzzleGeneratorData("lever", false), new PuzzleGeneratorData("latch", false)] }],
         };
         WriteSceneRecord(scene2);
         scene2.m_puzzleEntitiesData[0].m_hasSolved = gateSolved;
