@@ -27,6 +27,11 @@ internal static class Scene1Pictures
             Note = "at (330, 300) on scene1/padlock; wheel windows centred at (458, 452), (568, 452), (678, 452) of the close-up",
         };
         yield return Pic.Png("scene1/padlock_wheel", 84, 132, () => PadlockWheel(p), note: "one number wheel; three sit in the padlock's windows, a digit written over each");
+        for (var d = 0; d <= 9; d++)
+        {
+            var digit = d;
+            yield return Pic.Png($"scene1/padlock_digit_{d}", 48, 68, () => WheelDigit(p, digit), note: "a wheel's digit drawn in strokes (the demo screen's frame animation)");
+        }
         yield return Pic.Jpeg("scene1/boathouse", 1136, 768, () => Boathouse.Interior(p), note: "s1_boathouse close-up");
         for (var i = 0; i < Boathouse.ChartStrips; i++)
         {
@@ -225,6 +230,17 @@ internal static class Scene1Pictures
         // Faint neighbour numerals rolling away above and below.
         c.Rect(16, 8, 52, 18, c.C("wood.black"), "opacity=\"0.25\"");
         c.Rect(16, 106, 52, 18, c.C("wood.black"), "opacity=\"0.25\"");
+        return c.ToString();
+    }
+
+    private static string WheelDigit(Palette p, int d)
+    {
+        var c = new SvgCanvas(48, 68, p);
+        using (c.G("transform=\"translate(4 4)\""))
+        {
+            c.Line(Digits.Path(d), c.C("brass.light"), 6.5, "transform=\"translate(0.8 1.5)\" opacity=\"0.8\"");
+            c.Line(Digits.Path(d), c.C("wood.black"), 5.5);
+        }
         return c.ToString();
     }
 }
