@@ -8,7 +8,7 @@ using Wyndmoor.Tests.Core;
 namespace Wyndmoor.Tests.Walkthrough;
 
 /// <summary>The walkthrough of Scene1 and Scene2 (scene1_scene2.txt beside this file) replayed by the real
-/// executable from a new game, and the save files it leaves held against the design.</summary>
+/// executable from a first start, and the save files it leaves held against the design.</summary>
 public sealed partial class WalkthroughTests : IDisposable
 {
     private const string SCRIPT = "tests/Wyndmoor.Tests/walkthrough/scene1_scene2.txt";
@@ -35,10 +35,9 @@ public sealed partial class WalkthroughTests : IDisposable
     }
 
     [Fact]
-    public void TheWalkthrough_FromANewGame_PlaysBothScenesAndTakesTheCottagesExit_LeavingTheSavesTheDesignGives()
+    public void TheWalkthrough_FromAFirstStart_PlaysBothScenesAndTakesTheCottagesExit_LeavingTheSavesTheDesignGives()
     {
         string script = RepoFolders.Find(SCRIPT);
-        GameProcess.AcceptConsent(Data);
 
         (int code, string output) = GameProcess.Run("--headless", "--fixed-dt", FIXED_DT, "--frames", FramesFor(script),
             "--data-dir", Data, "--input", script);
@@ -61,6 +60,7 @@ public sealed partial class WalkthroughTests : IDisposable
         Assert.Equal(s_carried, Read<InventoryData>("inventorydata.txt").m_inventories.Select(i => i.m_inventoryId));
         Assert.Equal(s_hintsLeft, Read<HintProgressData>("hintdata.txt").m_hintId);
         Assert.Equal(s_playedScenes, Read<MapData>("mapdata.txt").m_openedSceneIds);
+        Assert.False(Read<PrivacyPolicyPersisterData>("privacypolicy.txt").m_firstStart);
     }
 
     /// <summary>Enough frames for the script's last event and the scene change it starts.</summary>
