@@ -58,4 +58,61 @@ public class ShippedPuzzleTests : SliceWorldTest
         StepUntil(checker.HasSolved, $"{screen}/{generator} is solved", 120);
         Assert.Empty(Errors);
     }
+
+    public static TheoryData<string, string, string[], string[], string> SolvedButNotEmptied => new()
+    {
+        // scene, close-up, shown after the rebuild, hidden after it (neither shown nor tapped), still to take
+        { "Scene1", "s1_boathouse", ["Chart/Mended", "LockerOpen"], ["Chart/Strips", "LockerOpen/BrassCog"], "BoatHook" },
+        { "Scene2", "s2_bureau", ["DrawerOpen"], [], "DrawerOpen/TideKey" },
+        { "Scene2", "s2_scale", ["Scale/Balanced", "CogDrop"], ["Scale/Live"], "CogDrop/IronCog" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SolvedButNotEmptied))]
+    public void ACloseUpRebuiltWithItsPuzzleSolved_ShowsItSolved_AndStillGivesWhatWasLeft(string sceneId, string screen, string[] shown, string[] hidden, string left)
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(PlayerFile, $"{{\n  \"m_currentScene\": \"{sceneId}\",\n  \"m_hasPlayedIntro\": false\n}}\n");
+        StartFromTheMenu();
+        Assert.True(Location.SwitchPuzzleEntity(screen));
+        Settle();
+        switch (screen)
+        {
+            case "s1_boathouse":
+                SolveSwap(OnScreen(screen, "Chart"));
+                break;
+            case "s2_bureau":
+                TypeTheAnswer(OnScreen(screen, "Keys"));
+                break;
+            default:
+                SolveSwap(OnScreen(screen, "Scale"));
+                break;
+        }
+        Settle();
+        Assert.Equal(screen, ShownId);
+        Tap(Find("Canvas/PlayScreen/Hud/PauseButton"));
+        Settle();
+        Tap(Find("Canvas/PauseScreen/Panel/MainMenu"));
+        StepUntil(() => SceneManager.Active?.Name == MAIN_MENU, "the menu is back", 30);
+
+        RestartFromTheMenu();
+        Assert.True(Location.SwitchPuzzleEntity(screen));
+        Settle();
+
+        foreach (string path in shown)
+        {
+            Node shownNode = OnScreen(screen, path);
+            Assert.True(shownNode.ActiveInHierarchy && shownNode.GetComponent<CanvasGroup>()!.Alpha == 1, $"{path} is not shown");
+        }
+        foreach (string path in hidden)
+        {
+            Node hiddenNode = OnScreen(screen, path);
+            Assert.Equal(0, hiddenNode.GetComponent<CanvasGroup>()!.Alpha);
+            Assert.All(hiddenNode.GetComponentsInChildren<Image>(includeInactive: false), image => Assert.False(Lands(image.Node), $"{image.Node.Path} takes taps"));
+        }
+        Tap(OnScreen(screen, left));
+        Settle();
+        Assert.Equal(sceneId == "Scene1" ? ROOM1 : ROOM2, ShownId);
+        Assert.Empty(Errors);
+    }
 }
