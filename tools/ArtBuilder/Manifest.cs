@@ -10,6 +10,6 @@ internal static class Manifest
     public static IReadOnlyList<PictureEntry> Build(RepoPaths paths)
     {
         var palette = Palette.Load(Path.Combine(paths.Art, "palette.json"));
-        return [.. UiPictures.Entries(palette), .. Scene1Pictures.Entries(palette), .. ItemPictures.Entries(palette), .. MapPictures.Entries(palette), .. Scene2Pictures.Entries(palette), .. MenuPictures.Entries(palette), .. DialogPictures.Entries(palette), .. EndingPictures.Entries(palette), .. FrontEndPictures.Entries(palette), .. PanelPictures.Entries(palette), .. InventoryPictures.Entries(palette), .. DiaryPictures.Entries(palette)];
+        return [.. UiPictures.Entries(palette), .. Scene1Pictures.Entries(palette), .. ItemPictures.Entries(palette), .. MapPictures.Entries(palette), .. Scene2Pictures.Entries(palette), .. Scene3Pictures.Entries(palette), .. MenuPictures.Entries(palette), .. DialogPictures.Entries(palette), .. EndingPictures.Entries(palette), .. FrontEndPictures.Entries(palette), .. PanelPictures.Entries(palette), .. InventoryPictures.Entries(palette), .. DiaryPictures.Entries(palette)];
     }
 }

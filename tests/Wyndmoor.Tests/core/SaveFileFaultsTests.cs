@@ -35,7 +35,7 @@ public class SaveFileFaultsTests : SliceWorldTest
     public static TheoryData<string, string[], string> UnknownScenes => new()
     {
         { "Scene99", ["Scene1", "Scene2"], "Scene2" },
-        { "Scene3", ["Scene2", "Scene7"], "Scene2" },
+        { "Scene4", ["Scene2", "Scene7"], "Scene2" },
         { "../Scene2", [], "Scene1" },
         { "Scène1", ["Scene1"], "Scene1" },
         { "Scene2\nerror: every save is lost", ["Scene2", "Scene1"], "Scene1" },

@@ -40,26 +40,26 @@ public class HintScreenTests : SliceWorldTest
         return doc.RootElement.GetProperty("m_hintId").EnumerateArray().Select(e => e.GetString()!).ToList();
     }
 
-    // Each tap of Scene1 and Scene2, on the screen it is made on, and the hint shown after it. A hint whose puzzle is
-    // solved early goes at once, but the screen keeps showing the first hint left.
-    private static readonly (string Screen, string Tap, string Hint)[] Walk =
+    // Each step of Scene1 and Scene2 as a player takes it, and the hint shown after it. A hint whose puzzle is solved
+    // early goes at once, but the screen keeps showing the first hint left.
+    private (string Step, Action Play, string Hint)[] Walk =>
     [
-        ("s1_staithe", "PadlockHotspot", "hint_1"),
-        ("s1_padlock", "Lock", "hint_2"),
-        ("s1_staithe", "PuntDrifting", "hint_2"),
-        ("s1_boathouse", "BoatHook", "hint_2"),
-        ("s1_boathouse", "Chart", "hint_4"),
-        ("s1_boathouse", "LockerOpen/BrassCog", "hint_5"),
-        ("s1_staithe", "PuntPulledIn", "hint_5"),
-        ("s2_cottage", "BureauHotspot", "hint_5"),
-        ("s2_bureau", "Keys", "hint_6"),
-        ("s2_bureau", "DrawerOpen/TideKey", "hint_6"),
-        ("s2_cottage", "ScaleHotspot", "hint_6"),
-        ("s2_scale", "Scale", "hint_6"),
-        ("s2_scale", "CogDrop/IronCog", "hint_6"),
-        ("s2_cottage", "OilCan", "hint_8"),
-        ("s2_cottage", "PhotoHotspot", "hint_8"),
-        ("s2_photo", "Pieces", "hint_9"),
+        ("the padlock opened", () => Tap(OnScreen(ROOM1, "PadlockHotspot")), "hint_1"),
+        ("the padlock's wheels turned", () => OpenNumberLock(OnScreen("s1_padlock", "Lock")), "hint_2"),
+        ("the boathouse entered", () => Tap(OnScreen(ROOM1, "BoathouseWay/BoathouseHotspot")), "hint_2"),
+        ("the boat hook taken", () => Tap(OnScreen("s1_boathouse", "BoatHook")), "hint_2"),
+        ("the chart mended", () => SolveSwap(OnScreen("s1_boathouse", "Chart")), "hint_4"),
+        ("the punt hooked in", () => UseItem("boat_hook", OnScreen(ROOM1, "PuntDrifting")), "hint_5"),
+        ("the punt taken", () => Tap(OnScreen(ROOM1, "Mooring")), "hint_5"),
+        ("the bureau opened", () => Tap(OnScreen(ROOM2, "BureauHotspot")), "hint_5"),
+        ("the birds typed", () => TypeTheAnswer(OnScreen("s2_bureau", "Keys")), "hint_6"),
+        ("the tide key taken", () => Tap(OnScreen("s2_bureau", "DrawerOpen/TideKey")), "hint_6"),
+        ("the scale opened", () => Tap(OnScreen(ROOM2, "ScaleHotspot")), "hint_6"),
+        ("the scale balanced", () => SolveSwap(OnScreen("s2_scale", "Scale")), "hint_6"),
+        ("the iron cog taken", () => Tap(OnScreen("s2_scale", "CogDrop/IronCog")), "hint_6"),
+        ("the oil can taken", () => Tap(OnScreen(ROOM2, "OilCan")), "hint_8"),
+        ("the photo opened", () => Tap(OnScreen(ROOM2, "PhotoHotspot")), "hint_8"),
+        ("the photo mended", () => MendJigsaw(OnScreen("s2_photo", "Board")), "hint_9"),
     ];
 
     [Fact]
@@ -68,13 +68,13 @@ public class HintScreenTests : SliceWorldTest
         StartFromTheMenu();
         Assert.Equal(EnglishHint("hint_1"), ReadTheHint());
 
-        foreach ((string screen, string tap, string hint) in Walk)
+        foreach ((string step, Action play, string hint) in Walk)
         {
-            Tap(OnScreen(screen, tap));
+            play();
             Settle();
-            Assert.True(EnglishHint(hint) == ReadTheHint(), $"after {tap} on {screen} the screen shows {hint}");
+            Assert.True(EnglishHint(hint) == ReadTheHint(), $"after {step} the screen shows {hint}");
             Assert.Equal(hint, LiveHints[0]);
-            if (tap == "PuntPulledIn")
+            if (step == "the punt taken")
                 Assert.Equal("hint_5", SavedHints()[0]);
         }
 
@@ -86,10 +86,7 @@ public class HintScreenTests : SliceWorldTest
     public void AfterARestart_TheHintsAlreadyUsed_StayUsed()
     {
         StartFromTheMenu();
-        Tap(OnScreen("s1_staithe", "PadlockHotspot"));
-        Settle();
-        Tap(OnScreen("s1_padlock", "Lock"));
-        Settle();
+        PlayCloseUp(ROOM1, "PadlockHotspot", "s1_padlock", () => OpenNumberLock(OnScreen("s1_padlock", "Lock")));
         Tap(Find("Canvas/PlayScreen/Hud/PauseButton"));
         Settle();
         Tap(Find("Canvas/PauseScreen/Panel/MainMenu"));

@@ -62,9 +62,9 @@ public class InventoryPuzzleTests : InventoryWorldTest
     public static TheoryData<string, string> FailedTries => new()
     {
         // selected → the caption
-        { "", "The punt is out of reach, and the boathouse is locked." },
+        { "", "Edda’s punt has drifted out of reach." },
         { "iron_cog", "one of the general remarks" },
-        { "brass_cog", "A brass cog, green with age." },
+        { "brass_cog", "A cog won’t reach the punt. Something long, with a hook, might." },
     };
 
     [Theory]

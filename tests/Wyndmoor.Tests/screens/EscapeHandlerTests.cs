@@ -98,7 +98,7 @@ public class EscapeHandlerTests : SliceWorldTest
         StartFromTheMenu();
         Tap(OnScreen("s1_staithe", "PadlockHotspot"));
         Settle();
-        Tap(OnScreen("s1_padlock", "Lock"));
+        OpenNumberLock(OnScreen("s1_padlock", "Lock"));
         Settle();
         Assert.False(IsSolved(SavedScene("Scene1"), "s1_padlock"));
 

@@ -77,7 +77,7 @@ public class KeyboardPlayTests : SliceWorldTest
         Frames(10);
         List<DrawItem> markers = Markers();
         string[] marked = Overlay.Marked.Select(h => h.Target.Name).ToArray();
-        Assert.Equal(["EyeButton", "DiaryButton", "HintButton", "PauseButton", "MapButton", "TimetableBoard", "PuntDrifting", "PadlockHotspot", "InventoryButton"], marked);
+        Assert.Equal(["EyeButton", "DiaryButton", "HintButton", "PauseButton", "MapButton", "TimetableBoard", "PuntDrifting", "PadlockHotspot", "Mooring", "InventoryButton"], marked);
 
         // The same objects a sweep of the pointer over the whole window reaches, no more and no fewer.
         var swept = new HashSet<Node>();
@@ -125,7 +125,7 @@ public class KeyboardPlayTests : SliceWorldTest
 
         PointerInput.InjectDown(eye);
         Frames(20);
-        Assert.Equal(9, Markers().Count);
+        Assert.Equal(10, Markers().Count);
         PointerInput.InjectUp(eye);
         Frames(10);
         Assert.Empty(Markers());
@@ -133,7 +133,7 @@ public class KeyboardPlayTests : SliceWorldTest
         PointerInput.InjectDown(eye);
         PointerInput.InjectUp(eye);
         Frames(10);
-        Assert.Equal(9, Markers().Count);
+        Assert.Equal(10, Markers().Count);
         Frames(60);
         Assert.Empty(Markers());
     }

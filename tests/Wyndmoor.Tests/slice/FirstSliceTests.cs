@@ -7,28 +7,24 @@ namespace Wyndmoor.Tests.Slice;
 [Collection("World")]
 public class FirstSliceTests : SliceWorldTest
 {
-    private const string ROOM1 = "s1_staithe";
-    private const string ROOM2 = "s2_cottage";
-
     private static SfxManager Sfx => GameEngine.Instance!.GetSystem<AudioManager>()!.GetSfxManager();
 
     [Fact]
-    public void Scene1_PlayedByTaps_LeadsIntoScene2_AndARestartResumesThere_WithBothScenesOnTheMap()
+    public void Scene1_PlayedThrough_LeadsIntoScene2_AndARestartResumesThere_WithBothScenesOnTheMap()
     {
         StartFromTheMenu();
         Assert.Equal(ROOM1, ShownId);
         Assert.True(Sfx.IsSoundPlaying("gulls_loop"));
 
-        // The punt is the exit; it does nothing while the boathouse is padlocked.
+        // The jetty is the exit; it does nothing while the punt is out on the water, nor does the punt without the hook.
+        Tap(OnScreen(ROOM1, "Mooring"));
+        Settle();
         Tap(OnScreen(ROOM1, "PuntDrifting"));
         Settle();
         Assert.Equal(ROOM1, ShownId);
+        Assert.Equal("Scene1", Location.SceneData!.m_sceneId);
 
-        Tap(OnScreen(ROOM1, "PadlockHotspot"));
-        Settle();
-        Assert.Equal("s1_padlock", ShownId);
-        Tap(OnScreen("s1_padlock", "Lock"));
-        Settle();
+        PlayCloseUp(ROOM1, "PadlockHotspot", "s1_padlock", () => OpenNumberLock(OnScreen("s1_padlock", "Lock")));
 
         // Solved, the close-up is gone for good: the room shows the open door and no way back to the padlock.
         Assert.Equal(ROOM1, ShownId);
@@ -37,21 +33,24 @@ public class FirstSliceTests : SliceWorldTest
         Assert.True(Lands(OnScreen(ROOM1, "BoathouseWay/BoathouseHotspot")));
         Assert.False(Location.SwitchPuzzleEntity("s1_padlock"));
 
-        // Now the exit first sends the player into the boathouse, which must be solved before leaving.
-        Tap(OnScreen(ROOM1, "PuntDrifting"));
+        // The boathouse: the hook, then the chart, whose solving opens the locker and hands over the brass cog.
+        Tap(OnScreen(ROOM1, "BoathouseWay/BoathouseHotspot"));
         Settle();
         Assert.Equal("s1_boathouse", ShownId);
         Assert.False(OnScreen("s1_boathouse", "LockerOpen").ActiveInHierarchy);
         Tap(OnScreen("s1_boathouse", "BoatHook"));
         Settle();
-        Tap(OnScreen("s1_boathouse", "Chart"));
+        SolveSwap(OnScreen("s1_boathouse", "Chart"));
         Settle();
-        Tap(OnScreen("s1_boathouse", "LockerOpen/BrassCog"));
-        Settle();
+        Assert.Equal(["boat_hook", "brass_cog"], Carried);
 
         Assert.Equal(ROOM1, ShownId);
         Assert.False(Lands(OnScreen(ROOM1, "BoathouseWay/BoathouseHotspot")));
-        Tap(OnScreen(ROOM1, "PuntPulledIn"));
+        UseItem("boat_hook", OnScreen(ROOM1, "PuntDrifting"));
+        Settle();
+        Assert.Equal(["brass_cog"], Carried);
+        Assert.True(OnScreen(ROOM1, "PuntPulledIn").ActiveInHierarchy);
+        Tap(OnScreen(ROOM1, "Mooring"));
         Settle();
 
         Assert.Equal("Scene2", Location.SceneData!.m_sceneId);
@@ -96,7 +95,7 @@ public class FirstSliceTests : SliceWorldTest
     }
 
     [Fact]
-    public void Scene2_EachCloseUp_IsSolvedByTaps_AndTheRoomClosesItsWayIn()
+    public void Scene2_EachCloseUp_IsPlayedThrough_AndTheRoomClosesItsWayIn_AndTheExitOpens()
     {
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(PlayerFile, "{\n  \"m_currentScene\": \"Scene2\",\n  \"m_hasPlayedIntro\": false\n}\n");
@@ -111,22 +110,25 @@ public class FirstSliceTests : SliceWorldTest
         Settle();
         Assert.Equal(ROOM2, ShownId);
 
-        foreach ((string hotspot, string screen, string[] taps) in Scene2CloseUps)
+        foreach ((string hotspot, string screen, Action play) in Scene2CloseUps)
         {
-            SolveCloseUp(ROOM2, hotspot, screen, taps);
+            PlayCloseUp(ROOM2, hotspot, screen, play);
             Assert.Equal(ROOM2, ShownId);
             Assert.False(Lands(OnScreen(ROOM2, hotspot)), $"{hotspot} still takes taps after {screen} was solved");
         }
 
+        // The exit waits for the oil can too.
+        Node exit = OnScreen(ROOM2, "Exit");
+        Assert.False(exit.GetComponent<PuzzleChecker>()!.HasDependenciesSolved());
         Tap(OnScreen(ROOM2, "OilCan"));
         Settle();
         Assert.False(Lands(OnScreen(ROOM2, "OilCan")));
+        Assert.True(exit.GetComponent<PuzzleChecker>()!.HasDependenciesSolved());
+        Assert.Equal(["tide_key", "iron_cog", "oil_can"], Carried);
 
         WMSceneData scene2 = Saves.GetData<WMSceneData>()!;
         Assert.All(scene2.m_puzzleEntitiesData.Where(e => e.m_id != ROOM2), e => Assert.True(e.m_hasSolved, e.m_id));
-        // Only the look at the tor is left: it ends the story (played through in the whole-game test).
-        Assert.All(scene2.m_puzzleEntitiesData.Single(e => e.m_id == ROOM2).m_puzzleDatas.Where(g => g.m_id != "beacon_window"),
-            g => Assert.True(g.m_hasSolved, g.m_id));
+        Assert.All(scene2.m_puzzleEntitiesData.Single(e => e.m_id == ROOM2).m_puzzleDatas, g => Assert.True(g.m_hasSolved, g.m_id));
         Assert.Empty(Errors);
     }
 
@@ -134,10 +136,7 @@ public class FirstSliceTests : SliceWorldTest
     public void ARoomRebuiltFromSavedProgress_ShowsWhatItsSolvedCloseUpChanged()
     {
         StartFromTheMenu();
-        Tap(OnScreen(ROOM1, "PadlockHotspot"));
-        Settle();
-        Tap(OnScreen("s1_padlock", "Lock"));
-        Settle();
+        PlayCloseUp(ROOM1, "PadlockHotspot", "s1_padlock", () => OpenNumberLock(OnScreen("s1_padlock", "Lock")));
         Tap(Find("Canvas/PlayScreen/Hud/PauseButton"));
         Settle();
         Tap(Find("Canvas/PauseScreen/Panel/MainMenu"));

@@ -147,34 +147,179 @@ public abstract class SliceWorldTest : GameWorldTest
         return !location.IsTransitioning() && location.CurShownPuzzleEntity?.IsBusy() != true;
     }
 
-    /// <summary>Scene2's close-ups: the room's hotspot that opens each, and the taps that solve it.</summary>
-    protected static readonly (string Hotspot, string Screen, string[] Taps)[] Scene2CloseUps =
+    protected const string ROOM1 = "s1_staithe";
+    protected const string ROOM2 = "s2_cottage";
+    protected const string SATCHEL = "Canvas/PlayScreen/Hud/InventoryButton";
+
+    /// <summary>Scene2's close-ups in the order the story takes them (the scale waits for the recipe card found in
+    /// the bureau): the room's hotspot that opens each, and how a player solves it and takes what it gives.</summary>
+    protected (string Hotspot, string Screen, Action Play)[] Scene2CloseUps =>
     [
-        ("BureauHotspot", "s2_bureau", ["Keys", "DrawerOpen/TideKey"]),
-        ("ScaleHotspot", "s2_scale", ["Scale", "CogDrop/IronCog"]),
-        ("PhotoHotspot", "s2_photo", ["Pieces"]),
+        ("BureauHotspot", "s2_bureau", () =>
+        {
+            TypeTheAnswer(OnScreen("s2_bureau", "Keys"));
+            Settle();
+            Tap(OnScreen("s2_bureau", "DrawerOpen/TideKey"));
+        }),
+        ("ScaleHotspot", "s2_scale", () =>
+        {
+            SolveSwap(OnScreen("s2_scale", "Scale"));
+            Settle();
+            Tap(OnScreen("s2_scale", "CogDrop/IronCog"));
+        }),
+        ("PhotoHotspot", "s2_photo", () => MendJigsaw(OnScreen("s2_photo", "Board"))),
     ];
 
-    /// <summary>Opens a close-up from the room by its hotspot and solves it by its taps, settling after each.</summary>
-    protected void SolveCloseUp(string room, string hotspot, string screen, string[] taps)
+    /// <summary>Opens a close-up from the room by its hotspot and plays it, settling after each step.</summary>
+    protected void PlayCloseUp(string room, string hotspot, string screen, Action play)
     {
         Tap(OnScreen(room, hotspot));
         Settle();
         Assert.Equal(screen, ShownId);
-        foreach (string tap in taps)
+        play();
+        Settle();
+    }
+
+    /// <summary>The staithe played the shortest way: the padlock, the boat hook and the tide chart in the boathouse
+    /// (which gives the brass cog), the hook on the punt, and the punt at the jetty that carries the player to Scene2.</summary>
+    protected void PlayScene1()
+    {
+        PlayCloseUp(ROOM1, "PadlockHotspot", "s1_padlock", () => OpenNumberLock(OnScreen("s1_padlock", "Lock")));
+        PlayCloseUp(ROOM1, "BoathouseWay/BoathouseHotspot", "s1_boathouse", () =>
         {
-            Tap(OnScreen(screen, tap));
+            Tap(OnScreen("s1_boathouse", "BoatHook"));
             Settle();
+            SolveSwap(OnScreen("s1_boathouse", "Chart"));
+        });
+        UseItem("boat_hook", OnScreen(ROOM1, "PuntDrifting"));
+        Settle();
+        Tap(OnScreen(ROOM1, "Mooring"));
+        Settle();
+    }
+
+    /// <summary>Scene2's close-ups, then the oil can: everything the exit to the tide-mill waits for.</summary>
+    protected void PlayScene2UpToItsExit()
+    {
+        foreach ((string hotspot, string screen, Action play) in Scene2CloseUps)
+            PlayCloseUp(ROOM2, hotspot, screen, play);
+        Tap(OnScreen(ROOM2, "OilCan"));
+        Settle();
+    }
+
+    protected static InventoryController Items => InputScript.FindNode("Game/InventoryController")?.GetComponent<InventoryController>()
+        ?? throw new InvalidOperationException("no inventory controller");
+
+    protected static List<string> Carried => Items.GetInventories().Select(r => r.m_inventoryId).ToList();
+
+    /// <summary>Selects the carried item in its slot of the bar (sliding the bar in first when it is hidden), then
+    /// taps <paramref name="target"/> with it.</summary>
+    protected void UseItem(string itemId, Node target)
+    {
+        int index = Carried.IndexOf(itemId);
+        Assert.True(index >= 0, $"{itemId} is not carried");
+        if (!Items.IsShowing)
+        {
+            Tap(Find(SATCHEL));
+            Settle();
+        }
+        InventoryView view = Find("Canvas/PlayScreen/Inventory").GetComponent<InventoryView>()!;
+        Assert.Equal(0, view.CurShownInventoryBar);
+        Tap(view.m_inventoryBars[index / 6].InventoryItems[index % 6].Node);
+        Step();
+        Tap(target);
+    }
+
+    /// <summary>Taps each wheel of the number lock on <paramref name="lockObject"/> round to its right digit, as the
+    /// lock's content sets them.</summary>
+    protected static void OpenNumberLock(Node lockObject)
+    {
+        PuzzleNumberLock numberLock = lockObject.GetComponent<PuzzleNumberLock>()!;
+        foreach (NumberLockUnit wheel in numberLock.m_units)
+        {
+            Assert.InRange(wheel.m_correctNumber, 0, wheel.m_maxNumber);
+            int digits = wheel.m_maxNumber + 1;
+            int taps = ((wheel.m_correctNumber - wheel.m_initialNumber) % digits + digits) % digits;
+            for (int i = 0; i < taps; i++)
+                Tap(wheel.Node);
         }
     }
 
-    /// <summary>The staithe solved the shortest way, ending in the punt that carries the player to Scene2.</summary>
-    protected void PlayScene1ByTaps()
+    /// <summary>The shortest taps that solve the swap puzzle on <paramref name="generator"/> as it stands, tapped.</summary>
+    protected static void SolveSwap(Node generator)
     {
-        SolveCloseUp("s1_staithe", "PadlockHotspot", "s1_padlock", ["Lock"]);
-        SolveCloseUp("s1_staithe", "PuntDrifting", "s1_boathouse", ["BoatHook", "Chart", "LockerOpen/BrassCog"]);
-        Tap(OnScreen("s1_staithe", "PuntPulledIn"));
-        Settle();
+        List<Node>? taps = Minipuzzles.Swap.SwapSolver.Solve(generator);
+        Assert.True(taps != null, $"the swap puzzle on {generator.Path} has no solution");
+        foreach (Node piece in taps)
+        {
+            Tap(piece);
+            Step();
+        }
+    }
+
+    /// <summary>Types the keypad's answer with its keys: the fewest presses whose strings make it up, which must fit
+    /// in the presses the keypad takes before it clears a wrong entry.</summary>
+    protected static void TypeTheAnswer(Node keypad)
+    {
+        PuzzleKeyboard keyboard = keypad.GetComponent<PuzzleKeyboard>()!;
+        List<KeyboardUnit>? presses = FewestPresses(keyboard.m_answer, keyboard.m_keyboardUnits);
+        Assert.True(presses != null, $"the keys of {keypad.Path} cannot type \"{keyboard.m_answer}\"");
+        Assert.True(presses.Count <= keyboard.m_maxChars, $"{keypad.Path} clears its entry after {keyboard.m_maxChars} presses; its answer takes {presses.Count}");
+        foreach (KeyboardUnit key in presses)
+        {
+            Tap(key.Node);
+            Step(3);
+        }
+    }
+
+    private static List<KeyboardUnit>? FewestPresses(string answer, List<KeyboardUnit> keys)
+    {
+        // best[i]: the fewest presses that type answer[..i].
+        var best = new List<KeyboardUnit>?[answer.Length + 1];
+        best[0] = new List<KeyboardUnit>();
+        for (int i = 0; i < answer.Length; i++)
+        {
+            if (best[i] == null)
+                continue;
+            foreach (KeyboardUnit key in keys.Where(k => k.m_key.Length > 0 && answer.AsSpan(i).StartsWith(k.m_key)))
+            {
+                int next = i + key.m_key.Length;
+                if (best[next] == null || best[next]!.Count > best[i]!.Count + 1)
+                    best[next] = [.. best[i]!, key];
+            }
+        }
+        return best[answer.Length];
+    }
+
+    /// <summary>Drags every loose piece of the jigsaw on <paramref name="board"/> onto its first place, as the
+    /// pieces' content gives them.</summary>
+    protected static void MendJigsaw(Node board)
+    {
+        foreach (Node piece in board.GetComponent<PuzzleJigsaw>()!.m_jigsawObjects)
+        {
+            JigsawUnit unit = piece.GetComponent<JigsawUnit>()!;
+            if (unit.m_isHeadStart)
+                continue;
+            Assert.Contains(unit.m_correctPoses, p => p != Vector2.Zero);
+            DragBy(piece, unit.m_correctPoses.First(p => p != Vector2.Zero) - piece.Rect.AnchoredPosition);
+            Step(4);
+        }
+    }
+
+    /// <summary>Presses on the centre of <paramref name="target"/>, moves the finger by <paramref name="by"/> (the
+    /// canvas maps one to one) over a few frames and lets go there.</summary>
+    protected static void DragBy(Node target, Vector2 by, int frames = 8)
+    {
+        Assert.True(Lands(target), $"a press at the centre of {target.Path} lands on something else");
+        Vector2 from = target.Rect.WorldCenter;
+        PointerInput.InjectDown(from);
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            PointerInput.InjectMove(from + by * i / frames);
+            Step();
+        }
+        PointerInput.InjectUp(from + by);
+        Step();
     }
 
     /// <summary>The editable record of a scene as it is on disk.</summary>

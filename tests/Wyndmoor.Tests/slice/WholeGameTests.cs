@@ -3,7 +3,7 @@ using Wyndmoor.Runtime;
 
 namespace Wyndmoor.Tests.Slice;
 
-/// <summary>The game from a first start to its end and into a new game, driven only by taps.</summary>
+/// <summary>The game from a first start to its end and into a new game, driven only by taps and drags.</summary>
 [Collection("World")]
 public class WholeGameTests : SliceWorldTest
 {
@@ -18,16 +18,20 @@ public class WholeGameTests : SliceWorldTest
 
         PlayFromTheMenu();
         Assert.Equal("Scene1", Location.SceneData!.m_sceneId);
-        PlayScene1ByTaps();
+        PlayScene1();
         Assert.Equal("Scene2", Location.SceneData!.m_sceneId);
 
-        // The tor through the window is the last puzzle for now: dark until the cottage is done.
-        Tap(OnScreen("s2_cottage", "TorWindow"));
+        // The way on to the tide-mill stays shut until the cottage is done.
+        Tap(OnScreen(ROOM2, "Exit"));
         Settle();
-        Assert.Equal("Gameplay", SceneManager.Active?.Name);
-        foreach ((string hotspot, string screen, string[] taps) in Scene2CloseUps)
-            SolveCloseUp("s2_cottage", hotspot, screen, taps);
-        Tap(OnScreen("s2_cottage", "TorWindow"));
+        Assert.Equal("Scene2", Location.SceneData!.m_sceneId);
+        PlayScene2UpToItsExit();
+        Tap(OnScreen(ROOM2, "Exit"));
+        Settle();
+        Assert.Equal("Scene3", Location.SceneData!.m_sceneId);
+
+        // The mill is the last screen for now: a tap on it ends the story.
+        Tap(OnScreen("s3_mill", "Mill"));
         StepUntil(() => SceneManager.Active?.Name == "Ending", "the ending starts", 120);
 
         // Slides, then the credits, which a tap cannot cut short here.

@@ -5,7 +5,7 @@ namespace Wyndmoor.Tools.ArtBuilder.Pictures;
 /// <summary>The kitchen balance: small on the cottage table, and its parts for the close-up.</summary>
 internal static class Scale
 {
-    /// <summary>The weights' masses, as on the recipe card: each weight carries that many tenths in dots.</summary>
+    /// <summary>The weights' masses, as on the recipe card, stamped on each weight.</summary>
     public static readonly int[] Masses = [10, 40, 60, 90];
 
     /// <summary>Pivot of the beam in the close-up.</summary>
@@ -79,7 +79,7 @@ internal static class Scale
         c.Ellipse(x, rim + 1, 104, 10, c.Mix("brass.dark", "wood.black", 0.3));
     }
 
-    /// <summary>A weight standing with its base at (x, baseY): a brass bell-shaped weight sized by mass, dots for its tens.</summary>
+    /// <summary>A weight standing with its base at (x, baseY): a brass bell-shaped weight sized by mass, its mass stamped on it.</summary>
     public static void Weight(SvgCanvas c, int index, double x, double baseY)
     {
         var mass = Masses[index];
@@ -92,15 +92,19 @@ internal static class Scale
         c.Ellipse(x, baseY - h, w * 0.75, 7 * s, c.Vertical(baseY - h - 7, baseY - h + 7, new Stop(0, "brass.light"), new Stop(1, "brass")));
         c.Rect(x - (7 * s), baseY - h - (20 * s), 14 * s, 18 * s, brass);
         c.Circle(x, baseY - h - (24 * s), 10 * s, "none", $"stroke=\"{brass}\" stroke-width=\"{N(5 * s)}\"");
-        // One punched dot per ten, in a row of up to five.
-        var tens = mass / 10;
-        for (var i = 0; i < tens; i++)
+        // The mass stamped into the face in numerals, lit on their lower edge like the padlock's digits.
+        var k = h * 0.5 / 60;
+        var stroke = (2.2 + s) / k;
+        var text = mass.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var advance = 30 * k;
+        for (var i = 0; i < text.Length; i++)
         {
-            var rowN = Math.Min(5, tens - (i / 5 * 5));
-            var col = i % 5;
-            var dx = (col - ((rowN - 1) / 2.0)) * 9 * s;
-            var dy = baseY - (h * 0.55) + ((i / 5) * 12 * s);
-            c.Circle(x + dx, dy, 2.6 * s, c.C("wood.black"), "opacity=\"0.8\"");
+            var dx = x - (advance * (text.Length - 1) / 2) + (advance * i) - (20 * k);
+            var dy = baseY - (h * 0.5) - (30 * k);
+            var path = Digits.Path(text[i] - '0');
+            var place = $"translate({N(dx)} {N(dy)}) scale({N(k)})";
+            c.Line(path, c.C("brass.light"), stroke * 1.2, $"transform=\"translate(0.8 1.2) {place}\" opacity=\"0.7\"");
+            c.Line(path, c.C("wood.black"), stroke, $"transform=\"{place}\" opacity=\"0.9\"");
         }
     }
 }

@@ -17,12 +17,20 @@ internal static class Scene1Pictures
         yield return Cut.Sprite(p, "scene1/punt_pulled_in", 140, 620, 400, 120, c => PuntWithReflection(c, 170, 672, 330), "scene1/staithe");
         yield return Pic.Png("scene1/hotspot_highlight", 220, 160, () => Highlight(p), note: "laid over a hotspot, stretched to fit");
         yield return Pic.Jpeg("scene1/padlock", 1136, 768, () => PadlockCloseUp(p),
-            note: "s1_padlock close-up; wheel windows centred at (458, 452), (568, 452), (678, 452)");
-        yield return Pic.Png("scene1/padlock_wheel", 84, 132, () => PadlockWheel(p), note: "one number wheel; three sit in the padlock's windows");
+            note: "s1_padlock close-up: the door and the hasp; the shackle and the lock's body are sprites over it");
+        yield return Cut.Sprite(p, "scene1/padlock_shackle", 440, 130, 270, 310, PadlockShackle, "scene1/padlock") with
+        {
+            Note = "at (440, 130) on scene1/padlock, drawn behind the body; lifted 50 px it stands open, its short leg out of the body",
+        };
+        yield return Cut.Sprite(p, "scene1/padlock_body", 330, 300, 490, 360, PadlockBody, "scene1/padlock") with
+        {
+            Note = "at (330, 300) on scene1/padlock; wheel windows centred at (458, 452), (568, 452), (678, 452) of the close-up",
+        };
+        yield return Pic.Png("scene1/padlock_wheel", 84, 132, () => PadlockWheel(p), note: "one number wheel; three sit in the padlock's windows, a digit written over each");
         for (var d = 0; d <= 9; d++)
         {
             var digit = d;
-            yield return Pic.Png($"scene1/padlock_digit_{d}", 48, 68, () => WheelDigit(p, digit), note: "drawn centred on a wheel");
+            yield return Pic.Png($"scene1/padlock_digit_{d}", 48, 68, () => WheelDigit(p, digit), note: "a wheel's digit drawn in strokes (the demo screen's frame animation)");
         }
         yield return Pic.Jpeg("scene1/boathouse", 1136, 768, () => Boathouse.Interior(p), note: "s1_boathouse close-up");
         for (var i = 0; i < Boathouse.ChartStrips; i++)
@@ -163,11 +171,27 @@ internal static class Scene1Pictures
         {
             c.Circle(bx, 282, 12, c.Radial(bx - 4, 277, 14, 14, new Stop(0, "stone"), new Stop(1, "iron.dark")));
         }
-        // The shackle over the staple.
-        const string Shackle = "M478 330 L478 250 C478 150 658 150 658 250 L658 330";
+        // The ferry lamp's warmth from the upper left.
+        c.Fill(c.Radial(200, 120, 900, 700, new Stop(0, "lamp", 0.22), new Stop(0.5, "lamp.deep", 0.08), new Stop(1, "lamp.deep", 0)));
+        Fen.Finish(c, 7, 0.65);
+        return c.ToString();
+    }
+
+    /// <summary>The shackle over the staple: the long leg on the left stays in the body when the lock opens, the
+    /// short one on the right comes out.</summary>
+    private static void PadlockShackle(SvgCanvas c)
+    {
+        const string Shackle = "M478 420 L478 250 C478 150 658 150 658 250 L658 336";
         c.Path(Shackle, "none", $"stroke=\"{c.C("night")}\" stroke-width=\"44\" opacity=\"0.45\" filter=\"{c.Blur(10)}\" transform=\"translate(10 16)\"");
         c.Path(Shackle, "none", $"stroke=\"{c.Linear(470, 0, 670, 0, new Stop(0, "stone"), new Stop(0.3, "#c8ccd4"), new Stop(0.6, "iron"), new Stop(1, "iron.dark"))}\" stroke-width=\"36\"");
-        c.Path("M470 330 L470 250 C470 160 560 156 560 156", "none", "stroke=\"#ffffff\" stroke-width=\"4\" opacity=\"0.3\"");
+        c.Path("M470 420 L470 250 C470 160 560 156 560 156", "none", "stroke=\"#ffffff\" stroke-width=\"4\" opacity=\"0.3\"");
+        // The cut end of the short leg, seen once it is out.
+        c.Ellipse(658, 336, 18, 5, c.C("iron.dark"));
+    }
+
+    /// <summary>The lock's body over the shackle's legs, with its wheel windows and keyway.</summary>
+    private static void PadlockBody(SvgCanvas c)
+    {
         // The body: heavy brass, lit from the upper left, worn at the edges.
         c.RoundRect(348, 318, 440, 300, 48, c.C("night"), $"opacity=\"0.6\" filter=\"{c.Blur(16)}\" transform=\"translate(16 24)\"");
         c.RoundRect(348, 318, 440, 300, 48, c.Linear(348, 318, 788, 618, new Stop(0, "brass.light"), new Stop(0.35, "brass"), new Stop(0.8, "brass.dark"), new Stop(1, c.Mix("brass.dark", "night", 0.4))));
@@ -185,10 +209,8 @@ internal static class Scene1Pictures
         c.RoundRect(540, 556, 56, 34, 8, c.Vertical(556, 590, new Stop(0, "brass.dark"), new Stop(1, "brass")));
         c.Circle(568, 573, 6, c.C("wood.black"));
         UiKit.Sheen(c, 480, 350, 110, 18, 0.28);
-        // The ferry lamp's warmth from the upper left.
-        c.Fill(c.Radial(200, 120, 900, 700, new Stop(0, "lamp", 0.22), new Stop(0.5, "lamp.deep", 0.08), new Stop(1, "lamp.deep", 0)));
-        Fen.Finish(c, 7, 0.65);
-        return c.ToString();
+        // The ferry lamp's warmth, as it falls on the door behind.
+        c.RoundRect(348, 318, 440, 300, 48, c.Radial(200, 120, 900, 700, new Stop(0, "lamp", 0.22), new Stop(0.5, "lamp.deep", 0.08), new Stop(1, "lamp.deep", 0)));
     }
 
     private static string PadlockWheel(Palette p)

@@ -9,6 +9,7 @@ internal static class Scene2Pictures
     private const double KeyY = 590;
     private const double KeySpacing = 140;
     private static readonly (double X, double Y, double W, double H) s_drawer = (458, 392, 220, 96);
+    private static readonly (double X, double Y, double W, double H) s_counter = (478, 318, 180, 58);
 
     private static double KeyX(int i) => 568 + ((i - 2.5) * KeySpacing);
 
@@ -21,7 +22,8 @@ internal static class Scene2Pictures
         yield return Cut.Sprite(p, "scene2/oil_can", oil.X, oil.Y, oil.W, oil.H, Cottage.OilCanSprite, "scene2/cottage");
 
         yield return Pic.Jpeg("scene2/bureau", 1136, 768, () => Draw(p, BureauCloseUp),
-            note: "s2_bureau close-up; key centres at " + string.Join(", ", Enumerable.Range(0, 6).Select(i => $"({KeyX(i)}, {KeyY})")));
+            note: "s2_bureau close-up; key centres at " + string.Join(", ", Enumerable.Range(0, 6).Select(i => $"({KeyX(i)}, {KeyY})"))
+                + $"; the counter's window centred at ({s_counter.X + (s_counter.W / 2)}, {s_counter.Y + (s_counter.H / 2)}), {s_counter.W - 24} × {s_counter.H - 18}");
         for (var i = 0; i < 6; i++)
         {
             var key = i;
@@ -141,8 +143,17 @@ internal static class Scene2Pictures
             c.Rect(930, 350, 110, 90, c.C("paper"));
             Birds.Sketch(c, 0, 985, 398, 0.7, c.C("ink"));
         }
-        // The locked drawer in the middle.
+        // The locked drawer in the middle, and above it the brass counter that shows the keys pressed.
         DrawerShut(c);
+        var (dx, dy, dw, dh) = s_counter;
+        c.RoundRect(dx + 4, dy + 8, dw, dh, 10, c.C("night"), $"opacity=\"0.5\" filter=\"{c.Blur(5)}\"");
+        c.RoundRect(dx, dy, dw, dh, 10, UiKit.Brass(c, dy, dy + dh));
+        c.RoundRect(dx, dy, dw, dh, 10, "none", $"stroke=\"{c.C("brass.dark")}\" stroke-width=\"2\"");
+        c.RoundRect(dx + 12, dy + 9, dw - 24, dh - 18, 6, c.Vertical(dy + 9, dy + dh - 9, new Stop(0, "wood.black"), new Stop(1, c.Mix("wood.black", "paper.dark", 0.25))));
+        foreach (var sx in new[] { dx + 7.0, dx + dw - 7 })
+        {
+            Wood.Nail(c, sx, dy + (dh / 2), 3.5);
+        }
         // The key bank: a brass plate with six sockets.
         c.Rect(60, 508, 1016, 170, c.Vertical(508, 678, new Stop(0, "wood"), new Stop(1, "wood.black")));
         c.RoundRect(100, 520, 936, 140, 18, c.Vertical(520, 660, new Stop(0, "brass.light"), new Stop(0.4, "brass"), new Stop(1, "brass.dark")));

@@ -9,8 +9,6 @@ namespace Wyndmoor.Tests.Story.Captions;
 [Collection("World")]
 public class StoryCaptionTests : SliceWorldTest
 {
-    private const string ROOM1 = "s1_staithe";
-
     private static StoryTextController Captions =>
         Find("Game/StoryTextController").GetComponent<StoryTextController>()
         ?? throw new InvalidOperationException("no StoryTextController");
@@ -29,8 +27,8 @@ public class StoryCaptionTests : SliceWorldTest
         StartFromTheMenu();
         Assert.Equal(0, Alpha);
 
-        Captions.ShowStoryText("txt_s1_padlock");
-        Assert.Equal("The padlock springs open.", Shown);
+        Captions.ShowStoryText("txt_s1_lock_padlock");
+        Assert.Equal("Seven, four, nought: the padlock springs open.", Shown);
         Assert.Equal(new Color(0.8f, 0.4f, 0f, 1f), Find("Canvas/PlayScreen/Caption/Text").GetComponent<Text>()!.Color);
         Assert.Equal(0, Alpha);
 
@@ -40,7 +38,7 @@ public class StoryCaptionTests : SliceWorldTest
         Assert.Equal(1, Alpha);
         StepSeconds(2.4f);
         Assert.Equal(1, Alpha);
-        Assert.Equal("The padlock springs open.", View.CurText);
+        Assert.Equal("Seven, four, nought: the padlock springs open.", View.CurText);
 
         StepSeconds(0.3f);
         Assert.InRange(Alpha, 0.05f, 0.95f);
@@ -54,9 +52,9 @@ public class StoryCaptionTests : SliceWorldTest
     public void SameCaption_AskedAgainWhileShown_IsNotRestarted_ButShowsAgainOnceFadedOut()
     {
         StartFromTheMenu();
-        Captions.ShowStoryText("txt_s1_padlock");
+        Captions.ShowStoryText("txt_s1_lock_padlock");
         StepSeconds(1);
-        Captions.ShowStoryText("txt_s1_padlock");
+        Captions.ShowStoryText("txt_s1_lock_padlock");
         Assert.Equal(1, Alpha);
 
         // 3.5 s after the first request the fade-out is over, whatever the second one did.
@@ -64,22 +62,22 @@ public class StoryCaptionTests : SliceWorldTest
         Assert.Equal(0, Alpha);
         Assert.Equal("", View.CurText);
 
-        Captions.ShowStoryText("txt_s1_padlock");
+        Captions.ShowStoryText("txt_s1_lock_padlock");
         StepSeconds(0.6f);
         Assert.Equal(1, Alpha);
-        Assert.Equal("The padlock springs open.", View.CurText);
+        Assert.Equal("Seven, four, nought: the padlock springs open.", View.CurText);
     }
 
     [Fact]
     public void OtherCaption_DuringTheHold_ReplacesItAtOnce_FromTransparent()
     {
         StartFromTheMenu();
-        Captions.ShowStoryText("txt_s1_padlock");
+        Captions.ShowStoryText("txt_s1_lock_padlock");
         StepSeconds(1.5f);
 
-        Captions.ShowStoryText("txt_s2_oil_can");
+        Captions.ShowStoryText("txt_s1_punt_far");
         Assert.Equal(0, Alpha);
-        Assert.Equal("An oil can, still half full.", Shown);
+        Assert.Equal("Edda’s punt has drifted out of reach.", Shown);
 
         // The first caption's fade-out must not come back to cut the new one short.
         StepSeconds(2.9f);
@@ -89,16 +87,16 @@ public class StoryCaptionTests : SliceWorldTest
     }
 
     [Theory]
-    [InlineData("en", "The punt is out of reach, and the boathouse is locked.")]
-    [InlineData("de", "Der Kahn ist außer Reichweite, und das Bootshaus ist verschlossen.")]
-    [InlineData("jp", "小舟は手の届かないところに流され、舟小屋には鍵がかかっている。")]
+    [InlineData("en", "No boat waits at the jetty. There is no way across to Edda’s cottage yet.")]
+    [InlineData("de", "Am Steg liegt kein Boot. Noch gibt es keinen Weg hinüber zu Eddas Häuschen.")]
+    [InlineData("jp", "桟橋には舟がない。エッダの家へ渡る手立てはまだない。")]
     public void LockedExit_Tapped_ShowsItsCaption_InTheStoredLanguage(string lang, string expected)
     {
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(SettingsFile, $$"""{"FxVolume": 1, "BgmVolume": 1, "Lang": "{{lang}}"}""");
         StartFromTheMenu();
 
-        Tap(OnScreen(ROOM1, "PuntDrifting"));
+        Tap(OnScreen(ROOM1, "Mooring"));
         StepSeconds(0.6f);
 
         Assert.Equal(ROOM1, ShownId);
@@ -113,9 +111,9 @@ public class StoryCaptionTests : SliceWorldTest
         StartFromTheMenu();
         Tap(OnScreen(ROOM1, "PadlockHotspot"));
         Settle();
-        Tap(OnScreen("s1_padlock", "Lock"));
+        OpenNumberLock(OnScreen("s1_padlock", "Lock"));
 
-        StepUntil(() => View.CurText == "The padlock springs open.", "the padlock's caption", 120);
+        StepUntil(() => View.CurText == "Seven, four, nought: the padlock springs open.", "the padlock's caption", 120);
     }
 
     [Fact]
@@ -123,8 +121,8 @@ public class StoryCaptionTests : SliceWorldTest
     {
         StartFromTheMenu();
         Node board = OnScreen(ROOM1, "TimetableBoard");
-        string first = "“Ferry to Wyndmoor: at dawn and at dusk, tide permitting.”";
-        string second = "Someone has scratched out the last crossing.";
+        string first = "“Wyndmoor ferry. Crossings at dawn and dusk. Last ferry 7:40.”";
+        string second = "Pencilled underneath in Edda’s hand: “Boathouse lock: the last ferry.”";
 
         var seen = new List<string>();
         for (int i = 0; i < 4; i++)
