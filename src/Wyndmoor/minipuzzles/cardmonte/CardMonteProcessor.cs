@@ -45,13 +45,16 @@ public class CardMonteProcessor : Behaviour, IPuzzleSolveCondition
     /// <summary>The right guesses so far.</summary>
     public int CountSequence => m_countSequence;
 
-    /// <summary>Whether the board can be played at all; one error line naming the field when not.</summary>
-    public bool HasUsableContent()
+    /// <summary>The first fault of the board's content that keeps it from being played: the object, the field
+    /// and what is wrong. False when there is none.</summary>
+    public bool FindContentFault(out Node at, out string field, out string problem)
     {
+        at = Node;
+        field = "CardMonteProcessor.m_cardUnits";
         if (m_cardUnits == null || m_cardUnits.Count < 2)
         {
-            Log.Error($"{Node.Path}: CardMonteProcessor.m_cardUnits: {m_cardUnits?.Count ?? 0} card(s), at least 2 needed; the cards stay inert");
-            return false;
+            problem = $"{m_cardUnits?.Count ?? 0} card(s), at least 2 needed";
+            return true;
         }
         int targets = 0;
         for (int i = 0; i < m_cardUnits.Count; i++)
@@ -59,31 +62,40 @@ public class CardMonteProcessor : Behaviour, IPuzzleSolveCondition
             CardMonteUnit card = m_cardUnits[i];
             if (card == null)
             {
-                Log.Error($"{Node.Path}: CardMonteProcessor.m_cardUnits[{i}]: not set; the cards stay inert");
-                return false;
+                field = $"CardMonteProcessor.m_cardUnits[{i}]";
+                problem = "not set";
+                return true;
             }
             if (m_cardUnits.IndexOf(card) != i)
             {
-                // One card listed twice would be exchanged with itself and could never be told apart.
-                Log.Error($"{Node.Path}: CardMonteProcessor.m_cardUnits[{i}]: {card.Node.Path} is listed twice; the cards stay inert");
-                return false;
+                // One card listed twice could be exchanged with itself.
+                field = $"CardMonteProcessor.m_cardUnits[{i}]";
+                problem = $"{card.Node.Path} is listed twice";
+                return true;
             }
             if (!card.HasUsableImages())
-                return false;
+            {
+                at = card.Node;
+                field = "CardMonteUnit.m_images";
+                problem = "needs the back [0] and the face [1]";
+                return true;
+            }
             if (card.m_isTarget)
                 targets++;
         }
         if (targets != 1)
         {
-            Log.Error($"{Node.Path}: CardMonteProcessor.m_cardUnits: {targets} cards are the target (m_isTarget), exactly 1 needed; the cards stay inert");
-            return false;
+            problem = $"{targets} cards are the target (m_isTarget), exactly 1 needed";
+            return true;
         }
         if (m_maxSequence < 1)
         {
-            Log.Error($"{Node.Path}: CardMonteProcessor.m_maxSequence: {m_maxSequence}, at least 1 right guess needed; the cards stay inert");
-            return false;
+            field = "CardMonteProcessor.m_maxSequence";
+            problem = $"{m_maxSequence}, at least 1 right guess needed";
+            return true;
         }
-        return true;
+        problem = "";
+        return false;
     }
 
     public void Setup(PuzzleEntity puzzleEntity, IPuzzleChecker puzzleChecker)

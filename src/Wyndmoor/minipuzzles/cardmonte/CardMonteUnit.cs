@@ -37,16 +37,9 @@ public class CardMonteUnit : Behaviour, ISwappablePuzzleUnit<CardMonteSwapData>
 
     private UiRect MovingRect => m_rectTransform ?? Rect;
 
-    /// <summary>Whether the card has the two sides a flip needs; one error line naming the field when not.</summary>
-    public bool HasUsableImages()
-    {
-        if (m_images == null || m_images.Count < 2 || m_images[BACK_IMAGE] == null || m_images[FACE_IMAGE] == null)
-        {
-            Log.Error($"{Node.Path}: CardMonteUnit.m_images: needs the back [0] and the face [1]; the cards stay inert");
-            return false;
-        }
-        return true;
-    }
+    /// <summary>Whether the card has the two sides a flip needs.</summary>
+    public bool HasUsableImages() =>
+        m_images != null && m_images.Count >= 2 && m_images[BACK_IMAGE] != null && m_images[FACE_IMAGE] != null;
 
     public void Setup(CardMonteProcessor processor)
     {

@@ -42,24 +42,38 @@ public class PuzzleCardMonte : CheckedPuzzleGenerator
         return base.IsBusy();
     }
 
-    // Every board is checked first: a puzzle set up with a board missing would be judged without it.
-    private bool HasUsableContent()
+    /// <summary>The first fault of the content that keeps the puzzle from being played, on this object or a
+    /// board: the object, the field and what is wrong. False when there is none.</summary>
+    public bool FindContentFault(out Node at, out string field, out string problem)
     {
+        at = Node;
+        field = "PuzzleCardMonte.m_processors";
         if (m_processors == null || m_processors.Count == 0)
         {
-            Log.Error($"{Node.Path}: PuzzleCardMonte.m_processors: no board; the cards stay inert");
-            return false;
+            problem = "no board";
+            return true;
         }
         for (int i = 0; i < m_processors.Count; i++)
         {
             if (m_processors[i] == null)
             {
-                Log.Error($"{Node.Path}: PuzzleCardMonte.m_processors[{i}]: not set; the cards stay inert");
-                return false;
+                field = $"PuzzleCardMonte.m_processors[{i}]";
+                problem = "not set";
+                return true;
             }
-            if (!m_processors[i].HasUsableContent())
-                return false;
+            if (m_processors[i].FindContentFault(out at, out field, out problem))
+                return true;
         }
-        return true;
+        problem = "";
+        return false;
+    }
+
+    // Every board is checked first: a puzzle set up with a board missing would be judged without it.
+    private bool HasUsableContent()
+    {
+        if (!FindContentFault(out Node at, out string field, out string problem))
+            return true;
+        Log.Error($"{at.Path}: {field}: {problem}; the cards stay inert");
+        return false;
     }
 }
