@@ -48,6 +48,11 @@ internal sealed class TreeCheck(
                 case OtherScenePuzzleListener listener:
                     RequireScene(file, node, "OtherScenePuzzleListener.m_sceneId", listener.m_sceneId);
                     break;
+                case PuzzleCardMonte cards:
+                    // At run time the cards would stay inert.
+                    if (cards.FindContentFault(out Node at, out string field, out string problem))
+                        Fault(file, at, field, problem);
+                    break;
             }
         }
         for (int i = 0; i < node.ChildCount; i++)

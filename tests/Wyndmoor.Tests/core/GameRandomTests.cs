@@ -2,6 +2,7 @@ using Corvanth;
 
 namespace Wyndmoor.Tests.Core;
 
+[Collection("World")]
 public sealed class GameRandomTests : IDisposable
 {
     public void Dispose() => GameRandom.Unseed();

@@ -123,6 +123,21 @@ public sealed class BrokenContent : IDisposable
               ]
             }]}
             """);
+        Write("wmpuzzleprefabs/s1_cards.json", """
+            {"nodes": [{
+              "name": "Cards",
+              "components": [{"type": "Corvanth.PuzzleEntity", "m_puzzleEntityData": {"m_id": "s1_cards", "m_prefabName": "s1_cards"},
+                              "m_puzzleGeneratorObjects": ["Cards/Board"]}],
+              "children": [{"name": "Board",
+                "components": [{"type": "PuzzleCardMonte", "m_puzzleGeneratorData": {"m_id": "cards"}, "m_processors": ["Cards/Board/Table"]},
+                               {"type": "PuzzleChecker"}],
+                "children": [{"name": "Table", "components": [{"type": "CardMonteProcessor", "m_cardUnits": ["Cards/Board/Table/A", "Cards/Board/Table/B"]}],
+                  "children": [
+                    {"name": "A", "components": [{"type": "CardMonteUnit", "m_images": ["Cards/Board/Table/A", "Cards/Board/Table/A"]}, {"type": "Image"}]},
+                    {"name": "B", "components": [{"type": "CardMonteUnit", "m_images": ["Cards/Board/Table/B", "Cards/Board/Table/B"]}, {"type": "Image"}]}
+                  ]}]}]
+            }]}
+            """);
         Write("wmpuzzleprefabs/s1_desk.json", """
             {"nodes": [{"name": "Desk", "components": [{"type": "Corvanth.PuzzleEntity",
               "m_puzzleEntityData": {"m_id": "s1_desk", "m_prefabName": "s1_desk"}}]}]}
@@ -183,6 +198,7 @@ public class ContentValidatorTests(BrokenContent broken) : IClassFixture<BrokenC
         { "note the book lacks", "wmpuzzleprefabs/s1_study.json: Study/Lock: PuzzleChecker.m_noteSolutionId: no page \"note_secret\" among the notes of scenes/MainMenu.json: Menu/Book; it would be filed and never shown" },
         { "note never handed out", "wmpuzzleprefabs/s1_study.json: Study/Idle: NoteCollector: neither picked by itself nor waiting for a puzzle; the note is never handed out" },
         { "book tab on the wrong record", "scenes/MainMenu.json: Menu/Book/Pages: DiaryView.m_diaryIdx: 0 shows the notes on the book's diary tab" },
+        { "cards without a target", "wmpuzzleprefabs/s1_cards.json: Cards/Board/Table: CardMonteProcessor.m_cardUnits: 0 cards are the target (m_isTarget), exactly 1 needed" },
         { "page twice in a view", "scenes/MainMenu.json: Menu/Book/Pages: DiaryView.m_diaryUnitViews[1]: a second page for \"diary_letter\"" },
     };
 
