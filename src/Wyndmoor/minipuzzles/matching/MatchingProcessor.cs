@@ -159,22 +159,23 @@ public class MatchingProcessor : Behaviour
         return correct;
     }
 
-    /// <summary>The content fault that keeps this stage from ever being completed, or null; collects the units first.</summary>
-    internal string? FindFault()
+    /// <summary>The field and the fault that keep this stage from ever being completed, or null; collects the units
+    /// first. Asked by the puzzle as it is set up and by the content validator.</summary>
+    public (string Field, string Problem)? FindFault()
     {
         CollectUnits();
         List<int>? values = m_batch?.m_values;
         if (values == null || values.Count == 0)
-            return $"{Node.Path}: MatchingProcessor.m_batch.m_values: empty; the stage can never be completed";
+            return ("m_batch.m_values", "empty; the stage can never be completed");
         for (int i = 0; i < values.Count; i++)
         {
             int v = values[i];
             if (v < 0 || v >= m_units.Count)
-                return $"{Node.Path}: MatchingProcessor.m_batch.m_values[{i}]: {v} is not one of the stage's {m_units.Count} units; the stage can never be completed";
+                return ($"m_batch.m_values[{i}]", $"{v} is not one of the stage's {m_units.Count} units; the stage can never be completed");
             if (m_units[v] == null)
-                return $"{Node.Path}: MatchingProcessor.m_units[{v}]: not set, but m_batch.m_values[{i}] needs it; the stage can never be completed";
+                return ($"m_units[{v}]", $"not set, but m_batch.m_values[{i}] needs it; the stage can never be completed");
             if (values.IndexOf(v) != i)
-                return $"{Node.Path}: MatchingProcessor.m_batch.m_values[{i}]: {v} is listed twice; a unit is picked once, so the stage can never be completed";
+                return ($"m_batch.m_values[{i}]", $"{v} is listed twice; a unit is picked once, so the stage can never be completed");
         }
         return null;
     }

@@ -62,10 +62,9 @@ public class PuzzleMatching : CheckedPuzzleGenerator, IPuzzleSolveCondition, IPu
         }
         for (int i = 0; i < m_processors.Count; i++)
         {
-            string? fault = m_processors[i].FindFault();
-            if (fault != null)
+            if (m_processors[i].FindFault() is (string field, string problem))
             {
-                Log.Error(fault + "; the puzzle stays inert");
+                Log.Error($"{m_processors[i].Node.Path}: MatchingProcessor.{field}: {problem}; the puzzle stays inert");
                 return;
             }
         }
