@@ -45,6 +45,10 @@ internal sealed class TreeCheck(
                     RequireScene(file, node, "OnSolvedTransitionable.m_otherSceneIdOnSolved", reaction.m_otherSceneIdOnSolved);
                     RequireScene(file, node, "OnSolvedTransitionable.m_otherSceneId", reaction.m_otherSceneId);
                     break;
+                case MatchingProcessor matching:
+                    if (matching.FindFault() is (string field, string problem))
+                        Fault(file, node, "MatchingProcessor." + field, problem);
+                    break;
                 case OtherScenePuzzleListener listener:
                     RequireScene(file, node, "OtherScenePuzzleListener.m_sceneId", listener.m_sceneId);
                     break;

@@ -119,7 +119,10 @@ public sealed class BrokenContent : IDisposable
                 {"name": "Axle", "components": [
                   {"type": "NeedInventoryLogic", "m_inventoryIds": ["cog", "wheel"]},
                   {"type": "MatchInventoryUnit", "m_needLogic": "Room/Axle", "m_correctInventoryId": "hook",
-                   "m_inventoryDatas": [{"m_inventoryId": "cog", "m_spriteName": "cog", "m_textId": "item_cog"}]}]}
+                   "m_inventoryDatas": [{"m_inventoryId": "cog", "m_spriteName": "cog", "m_textId": "item_cog"}]}]},
+                {"name": "Cards", "components": [{"type": "MatchingProcessor", "m_batch": {"m_values": [0, 2]}}],
+                 "children": [{"name": "Card0", "components": [{"type": "MatchingUnit"}]},
+                              {"name": "Card1", "components": [{"type": "MatchingUnit"}]}]}
               ]
             }]}
             """);
@@ -192,6 +195,7 @@ public class ContentValidatorTests(BrokenContent broken) : IClassFixture<BrokenC
         { "unknown item", "wmpuzzleprefabs/s1_room.json: Room/Axle: NeedInventoryLogic.m_inventoryIds[1]: no item \"wheel\" in scenes/MainMenu.json: Menu/Items: InventoryPersister.m_knownInventories" },
         { "slot that cannot be solved", "wmpuzzleprefabs/s1_room.json: Room/Axle: MatchInventoryUnit.m_correctInventoryId: \"hook\" is not among the slot's records" },
         { "slot accepting what it cannot hold", "wmpuzzleprefabs/s1_room.json: Room/Axle: MatchInventoryUnit.m_needLogic: accepts [cog, wheel] but holds records of [cog]" },
+        { "matching stage that cannot be matched", "wmpuzzleprefabs/s1_room.json: Room/Cards: MatchingProcessor.m_batch.m_values[1]: 2 is not one of the stage's 2 units; the stage can never be completed" },
         { "page the book lacks", "wmpuzzleprefabs/s1_study.json: Study/Page: DiaryCollector.m_diaryId: no page \"diary_lost\" among the diary pages of scenes/MainMenu.json: Menu/Book; it would be filed and never shown" },
         { "deaf note", "wmpuzzleprefabs/s1_study.json: Study/Note: NoteCollector: not in the screen's m_puzzleObserverObjects; it never hears its puzzle solved, so the note is never handed out" },
         { "note that nothing hands out", "wmpuzzleprefabs/s1_study.json: Study/Lock: PuzzleChecker.m_noteSolutionId: no NoteCollector hands out \"note_secret\"; the puzzle can never be solved" },

@@ -1,0 +1,19 @@
+namespace Corvanth;
+
+/// <summary>The right units of one matching stage, by their place in the stage's unit list.</summary>
+[Serializable]
+public class BatchData
+{
+    public List<int> m_values = new();
+
+    public BatchData()
+    {
+    }
+
+    /// <summary>Keeps a copy, so the caller's list can change afterwards.</summary>
+    public BatchData(List<int> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        m_values = new List<int>(values);
+    }
+}
