@@ -54,8 +54,8 @@ internal sealed class TreeCheck(
                     break;
                 case PuzzleCardMonte cards:
                     // At run time the cards would stay inert.
-                    if (cards.FindContentFault(out Node at, out string field, out string problem))
-                        Fault(file, at, field, problem);
+                    if (cards.FindContentFault(out Node at, out string cardField, out string cardProblem))
+                        Fault(file, at, cardField, cardProblem);
                     break;
             }
         }

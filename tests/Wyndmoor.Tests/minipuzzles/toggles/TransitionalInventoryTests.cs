@@ -42,7 +42,7 @@ public class TransitionalInventoryTests : InventoryWorldTest
 
         TapLens(0);
         Assert.Equal((0, 0, 0), Lenses);
-        Assert.Equal("The punt is out of reach, and the boathouse is locked.", Caption.CurText);
+        Assert.Equal(Story.GameTables.Load().Single(t => t.Code == "en").Texts["txt_s1_exit_locked"], Caption.CurText);
 
         SelectInBar("oil_can");
         TapLens(1);
