@@ -36,21 +36,34 @@ public class SequentialProcessor : Behaviour, IPuzzleSolveCondition, ISequential
             if (m_sequenceUnits.Count == 0)
                 CollectSwitchedOn(Node, m_sequenceUnits);
         }
-        string? fault = FindFault();
+        string? fault = FindFault(m_sequenceUnits);
         if (fault != null)
             Log.Error($"{Node.Path}: SequentialProcessor.{fault}; the puzzle stays inert");
         return fault == null;
     }
 
-    private string? FindFault()
+    /// <summary>What keeps the content from being played ("field: problem"), or null; changes nothing, so that the
+    /// content validator can ask it of a template.</summary>
+    public string? FindContentFault()
     {
-        int units = m_sequenceUnits.Count;
+        List<SequenceUnit> units = m_sequenceUnits;
+        if (!m_hasCollectedUnits && units.Count == 0)
+        {
+            units = new List<SequenceUnit>();
+            CollectSwitchedOn(Node, units);
+        }
+        return FindFault(units);
+    }
+
+    private string? FindFault(List<SequenceUnit> sequenceUnits)
+    {
+        int units = sequenceUnits.Count;
         for (int i = 0; i < units; i++)
         {
-            if (m_sequenceUnits[i] == null)
+            if (sequenceUnits[i] == null)
                 return $"m_sequenceUnits[{i}]: no unit";
-            if (m_sequenceAutomator != null && m_sequenceUnits[i].GetComponent<ITransitionable>() == null)
-                return $"m_sequenceUnits[{i}]: {m_sequenceUnits[i].Node.Path} has no transitionable to demonstrate";
+            if (m_sequenceAutomator != null && sequenceUnits[i].GetComponent<ITransitionable>() == null)
+                return $"m_sequenceUnits[{i}]: {sequenceUnits[i].Node.Path} has no transitionable to demonstrate";
         }
         if (m_batchSequences.Count == 0)
             return "m_batchSequences: no batch";
