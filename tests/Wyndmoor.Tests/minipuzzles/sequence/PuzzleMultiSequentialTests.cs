@@ -234,4 +234,57 @@ public class PuzzleMultiSequentialTests : MiniPuzzleWorldTest
         Assert.DoesNotContain(TimedCheckerTransitionable.Played, l => l.StartsWith("Bell", StringComparison.Ordinal));
         Assert.Single(Errors);
     }
+
+    /// <summary>One stage of two chimes rung in four fixed batches (0, 1, 0, 1), with two segment lights.</summary>
+    private const string CHIMES = """
+        {"nodes": [{"name": "Chimes", "rect": {"stretch": true},
+          "components": [{"type": "PuzzleEntity", "m_puzzleEntityData": {"m_id": "s_chimes", "m_prefabName": "s_chimes"},
+                          "m_puzzleGeneratorObjects": ["Chimes/Loft"]}],
+          "children": [{"name": "Loft", "rect": {"stretch": true},
+            "components": [{"type": "PuzzleMultiSequential", "m_puzzleGeneratorData": {"m_id": "chimes"}, "m_maxTries": 2,
+                            "m_sequentialProcessors": ["Chimes/Loft"], "m_listenerObjects": ["Chimes/Loft/Progress"]},
+                           {"type": "PuzzleChecker"},
+                           {"type": "SequentialProcessor", "m_sequenceAutomator": "Chimes/Loft",
+                            "m_batchSequences": [{"m_values": [0]}, {"m_values": [1]}, {"m_values": [0]}, {"m_values": [1]}]},
+                           {"type": "SequenceAutomator", "m_transitionId": "OnRing"}],
+            "children": [
+              {"name": "Chime0", "rect": {"position": [-200, 0], "size": [120, 120]},
+               "components": [{"type": "Image"}, {"type": "SequenceUnit"}, {"type": "TimedCheckerTransitionable", "m_seconds": 0.1}]},
+              {"name": "Chime1", "rect": {"position": [200, 0], "size": [120, 120]},
+               "components": [{"type": "Image"}, {"type": "SequenceUnit"}, {"type": "TimedCheckerTransitionable", "m_seconds": 0.1}]},
+              {"name": "Listen", "rect": {"position": [0, -250], "size": [120, 60]},
+               "components": [{"type": "Image"}, {"type": "Button", "OnClick": [{"target": "Chimes/Loft", "type": "SequentialProcessor", "method": "AutomateSequence"}]}]},
+              {"name": "Progress", "components": [{"type": "SequenceProgressIndicator",
+                 "m_segmentObjects": ["Chimes/Loft/Progress/Seg0", "Chimes/Loft/Progress/Seg1"], "m_seqObject": "Chimes/Loft/Progress/Feedback"}],
+               "children": [
+                 {"name": "Seg0", "components": [{"type": "TimedCheckerTransitionable"}]},
+                 {"name": "Seg1", "components": [{"type": "TimedCheckerTransitionable"}]},
+                 {"name": "Feedback", "components": [{"type": "TimedCheckerTransitionable"}]}]}
+            ]}]
+        }]}
+        """;
+
+    [Fact]
+    public void SegmentLights_FollowTheBatches_AndStayOnTheLastWhenThereAreMoreBatchesThanLights()
+    {
+        m_screen = BuildScreen(CHIMES);
+        Tick(2);
+
+        foreach (int chime in new[] { 0, 1, 0, 1 })
+        {
+            Tap(At("Loft/Listen"));
+            TickUntil(() => At("Loft").GetComponent<SequenceAutomator>()!.CanPlayPuzzle());
+            Tap(At("Loft/Chime" + chime));
+            Tick(10);
+        }
+        Tick(5);
+
+        Assert.True(IsSolved(m_screen, "chimes"));
+        Assert.Equal(["Seg0.OnInactive", "Seg1.OnActive"], TimedCheckerTransitionable.Played.Where(l => l.StartsWith("Seg", StringComparison.Ordinal)));
+        Assert.Equal(1, At("Loft/Progress").GetComponent<SequenceProgressIndicator>()!.CurSegment);
+        // With segment lights, a completed batch is shown by them and the feedback says only "right".
+        Assert.Equal(4, Played("Feedback.OnCorrect"));
+        Assert.Equal(0, Played("Feedback.OnCorrectSegment"));
+        Assert.Empty(Errors);
+    }
 }
