@@ -116,6 +116,29 @@ public class PuzzleMultiSequentialTests : MiniPuzzleWorldTest
     }
 
     [Fact]
+    public void TheSkipButton_SolvesEveryStage_AndIsHiddenWhileADemonstrationPlays()
+    {
+        Load(4);
+        Tick();
+        Node skip = At("Bells/Skip");
+        Assert.True(skip.ActiveSelf);
+        Tap(At("Bells/Stage0/Listen"));
+        Tick();
+        Assert.False(skip.ActiveSelf);
+        TickUntil(() => At("Bells/Stage0").GetComponent<SequenceAutomator>()!.CanPlayPuzzle());
+        Tick();
+
+        TapOn(skip);
+        TapOn(Alert.m_yesButton!.Node);
+        Tick(40);
+
+        Assert.True(IsSolved(m_screen, "bells_stages"));
+        Assert.Equal(1f, GlowAlpha, 0.01f);
+        Assert.False(skip.ActiveSelf);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void TheSameSeed_RingsTheSameBatches()
     {
         Load(21);
