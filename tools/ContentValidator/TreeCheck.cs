@@ -41,6 +41,10 @@ internal sealed class TreeCheck(
                 case PuzzleChecker checker:
                     CheckChecker(file, checker);
                     break;
+                case SequentialProcessor sequence when sequence.FindContentFault() is string fault:
+                    // Refused when the screen is built: the puzzle would stay inert.
+                    validation.Fault($"{file}: {node.Path}: SequentialProcessor.{fault}");
+                    break;
                 case OnSolvedTransitionable reaction:
                     RequireScene(file, node, "OnSolvedTransitionable.m_otherSceneIdOnSolved", reaction.m_otherSceneIdOnSolved);
                     RequireScene(file, node, "OnSolvedTransitionable.m_otherSceneId", reaction.m_otherSceneId);
