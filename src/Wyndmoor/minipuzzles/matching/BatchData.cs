@@ -1,6 +1,7 @@
 namespace Corvanth;
 
-/// <summary>The right units of one matching stage, by their place in the stage's unit list.</summary>
+/// <summary>A list of unit indices: the right units of one matching stage, or the units of one sequence batch, by
+/// their place in the unit list.</summary>
 [Serializable]
 public class BatchData
 {
