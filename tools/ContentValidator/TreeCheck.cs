@@ -48,6 +48,11 @@ internal sealed class TreeCheck(
                 case OtherScenePuzzleListener listener:
                     RequireScene(file, node, "OtherScenePuzzleListener.m_sceneId", listener.m_sceneId);
                     break;
+                case SlideBlocksProcessor slide:
+                    // A grid that does not add up is inert in the game.
+                    if (slide.FindContentFault(new List<ISlideBlocksUnit>()) is string slideFault)
+                        validation.Fault($"{file}: {node.Path}: {slideFault}");
+                    break;
             }
         }
         for (int i = 0; i < node.ChildCount; i++)

@@ -24,6 +24,7 @@ public class PuzzleSlideBlocks : CheckedPuzzleGenerator
             return;
 
         var conditions = new List<IPuzzleSolveCondition>();
+        bool faulty = false;
         for (int i = 0; i < m_processorObjs.Count; i++)
         {
             Node? obj = m_processorObjs[i];
@@ -31,6 +32,7 @@ public class PuzzleSlideBlocks : CheckedPuzzleGenerator
             if (processor == null)
             {
                 Log.Error($"{Node.Path}: PuzzleSlideBlocks.m_processorObjs[{i}]: {(obj == null ? "not set" : $"\"{obj.Path}\" has no slide-block processor")}; it is left out");
+                faulty = true;
                 continue;
             }
             if (m_processors.Contains(processor))
@@ -46,7 +48,8 @@ public class PuzzleSlideBlocks : CheckedPuzzleGenerator
         if (conditions.Count == 0)
         {
             // With no condition the checker would call the puzzle solved at once.
-            Log.Error($"{Node.Path}: PuzzleSlideBlocks.m_processorObjs: no slide-block processor; the puzzle stays inert");
+            if (!faulty)
+                Log.Error($"{Node.Path}: PuzzleSlideBlocks.m_processorObjs: no slide-block processor; the puzzle stays inert");
             return;
         }
 

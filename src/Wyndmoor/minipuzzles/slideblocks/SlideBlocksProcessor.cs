@@ -51,8 +51,9 @@ public abstract class SlideBlocksProcessor : Behaviour, ISlideBlocksProcessor, I
     /// <summary>The kind moves tiles into an empty cell, so a grid without one can never move.</summary>
     protected virtual bool NeedsPivot => true;
 
-    /// <summary>The grid's inner and outer counts from the content; false, with one error line, when they are unusable.</summary>
-    protected abstract bool ReadGrid(out int inner, out int outer);
+    /// <summary>The grid's inner and outer counts from the content; the fault, as "field: problem", when they are
+    /// unusable.</summary>
+    protected abstract string? GridFault(out int inner, out int outer);
 
     public void Setup(PuzzleEntity puzzleEnt)
     {
@@ -60,41 +61,13 @@ public abstract class SlideBlocksProcessor : Behaviour, ISlideBlocksProcessor, I
         m_isReady = false;
         m_slideUnits.Clear();
         m_cellPositions.Clear();
-        if (!ReadGrid(out m_inner, out m_outer))
-            return;
-
         var units = new List<ISlideBlocksUnit>();
-        bool faulty = false;
-        for (int i = 0; i < m_slideObjs.Count; i++)
+        string? fault = FindContentFault(units);
+        if (fault != null)
         {
-            Node? obj = m_slideObjs[i];
-            ISlideBlocksUnit? unit = obj?.GetComponent<ISlideBlocksUnit>();
-            if (unit == null)
-            {
-                Log.Error(obj == null
-                    ? $"{Node.Path}: {GetType().Name}.m_slideObjs[{i}]: not set; the puzzle stays inert"
-                    : obj.Name + " is not a ISlideBlocksUnit!");
-                faulty = true;
-            }
-            else if (units.Contains(unit))
-            {
-                Log.Error($"{Node.Path}: {GetType().Name}.m_slideObjs[{i}]: \"{obj!.Path}\" is listed already; the puzzle stays inert");
-                faulty = true;
-            }
-            else
-            {
-                units.Add(unit);
-            }
-        }
-        int cells = m_inner * m_outer;
-        if (!faulty && units.Count != cells)
-        {
-            // Too few leaves cells no tile stands on; too many leaves tiles with no cell.
-            Log.Error($"{Node.Path}: {GetType().Name}.m_slideObjs: {units.Count} tiles for a grid of {m_inner} x {m_outer} = {cells} cells; the puzzle stays inert");
-            faulty = true;
-        }
-        if (faulty || !CheckTiles(units))
+            Log.Error($"{Node.Path}: {fault}; the puzzle stays inert");
             return;
+        }
 
         for (int k = 0; k < units.Count; k++)
         {
@@ -269,10 +242,35 @@ public abstract class SlideBlocksProcessor : Behaviour, ISlideBlocksProcessor, I
 
     private SlideBlocksData CellAt(int r, int c) => new(r, c, m_cellPositions[c * m_inner + r]);
 
-    // Content that could never be solved is said so while the screen is set up.
-    private bool CheckTiles(List<ISlideBlocksUnit> units)
+    /// <summary>The first fault of the content that would leave the grid unplayable or never solved, as
+    /// "field: problem"; null when there is none, and then <paramref name="units"/> holds the tiles in list order.</summary>
+    /// <remarks>Reads the content only; the content validator asks it of every processor of a screen template.</remarks>
+    public string? FindContentFault(List<ISlideBlocksUnit> units)
     {
-        bool ok = true;
+        ArgumentNullException.ThrowIfNull(units);
+        units.Clear();
+        string? gridFault = GridFault(out m_inner, out m_outer);
+        if (gridFault != null)
+            return gridFault;
+
+        string name = GetType().Name;
+        for (int i = 0; i < m_slideObjs.Count; i++)
+        {
+            Node? obj = m_slideObjs[i];
+            ISlideBlocksUnit? unit = obj?.GetComponent<ISlideBlocksUnit>();
+            if (obj == null)
+                return $"{name}.m_slideObjs[{i}]: not set";
+            if (unit == null)
+                return $"{name}.m_slideObjs[{i}]: " + obj.Name + " is not a ISlideBlocksUnit!";
+            if (units.Contains(unit))
+                return $"{name}.m_slideObjs[{i}]: \"{obj.Path}\" is listed already";
+            units.Add(unit);
+        }
+        int cells = m_inner * m_outer;
+        // Too few leaves cells no tile stands on; too many leaves tiles with no cell.
+        if (units.Count != cells)
+            return $"{name}.m_slideObjs: {units.Count} tiles for a grid of {m_inner} x {m_outer} = {cells} cells";
+
         bool hasPivot = false;
         for (int i = 0; i < units.Count; i++)
         {
@@ -282,17 +280,11 @@ public abstract class SlideBlocksProcessor : Behaviour, ISlideBlocksProcessor, I
             {
                 SlideBlocksData cell = desired[d];
                 if (cell.Row < 0 || cell.Row >= m_inner || cell.Col < 0 || cell.Col >= m_outer)
-                {
-                    Log.Error($"{Node.Path}: {GetType().Name}.m_slideObjs[{i}]: desired cell {cell} lies outside the grid of {m_inner} x {m_outer}; the puzzle stays inert");
-                    ok = false;
-                }
+                    return $"{name}.m_slideObjs[{i}]: desired cell {cell} lies outside the grid of {m_inner} x {m_outer}";
             }
         }
         if (NeedsPivot && !hasPivot)
-        {
-            Log.Error($"{Node.Path}: {GetType().Name}.m_slideObjs: no tile is the empty cell (m_isEmpty); nothing could move, the puzzle stays inert");
-            ok = false;
-        }
-        return ok;
+            return $"{name}.m_slideObjs: no tile is the empty cell (m_isEmpty); nothing could move";
+        return null;
     }
 }

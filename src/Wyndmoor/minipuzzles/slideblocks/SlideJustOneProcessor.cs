@@ -19,14 +19,11 @@ public class SlideJustOneProcessor : SlideBlocksProcessor
     [NonSerialized] private ISlideBlocksUnit? m_candidate;
     [NonSerialized] private readonly List<ISlideBlocksUnit> m_pair = new(2);
 
-    protected override bool ReadGrid(out int inner, out int outer)
+    protected override string? GridFault(out int inner, out int outer)
     {
         inner = m_row;
         outer = m_col;
-        if (m_row >= 1 && m_col >= 1)
-            return true;
-        Log.Error($"{Node.Path}: SlideJustOneProcessor.m_row, m_col: {m_row} x {m_col} is not a grid; the puzzle stays inert");
-        return false;
+        return m_row >= 1 && m_col >= 1 ? null : $"SlideJustOneProcessor.m_row, m_col: {m_row} x {m_col} is not a grid";
     }
 
     public override void StartSwipeUnit(SwipeMovement swipeMov, ISlideBlocksUnit unit)

@@ -23,14 +23,11 @@ public class SlideNumbersProcessor : SlideBlocksProcessor
     /// <summary>The axis of the pending move: 0 along a row, 1 along a column, -1 when none is pending.</summary>
     public int PendingAxis => m_axis;
 
-    protected override bool ReadGrid(out int inner, out int outer)
+    protected override string? GridFault(out int inner, out int outer)
     {
         inner = m_row;
         outer = m_col;
-        if (m_row >= 1 && m_col >= 1)
-            return true;
-        Log.Error($"{Node.Path}: SlideNumbersProcessor.m_row, m_col: {m_row} x {m_col} is not a grid; the puzzle stays inert");
-        return false;
+        return m_row >= 1 && m_col >= 1 ? null : $"SlideNumbersProcessor.m_row, m_col: {m_row} x {m_col} is not a grid";
     }
 
     public override void StartSwipeUnit(SwipeMovement swipeMov, ISlideBlocksUnit unit)

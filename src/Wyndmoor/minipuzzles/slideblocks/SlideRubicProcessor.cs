@@ -29,14 +29,11 @@ public class SlideRubicProcessor : SlideBlocksProcessor
 
     protected override bool NeedsPivot => false;
 
-    protected override bool ReadGrid(out int inner, out int outer)
+    protected override string? GridFault(out int inner, out int outer)
     {
         inner = m_grid.Count == 2 ? m_grid[ROW] : 0;
         outer = m_grid.Count == 2 ? m_grid[COL] : 0;
-        if (inner >= 1 && outer >= 1)
-            return true;
-        Log.Error($"{Node.Path}: SlideRubicProcessor.m_grid: [{string.Join(", ", m_grid)}] is not a number of rows and of columns; the puzzle stays inert");
-        return false;
+        return inner >= 1 && outer >= 1 ? null : $"SlideRubicProcessor.m_grid: [{string.Join(", ", m_grid)}] is not a number of rows and of columns";
     }
 
     public override void StartSwipeUnit(SwipeMovement swipeMov, ISlideBlocksUnit unit)

@@ -21,8 +21,8 @@ public abstract class SlideBlocksWorldTest : MiniPuzzleWorldTest
 
     /// <summary>Presses on the centre of <paramref name="tile"/> (after checking a press there lands on it), moves
     /// the pointer by <paramref name="firstStep"/> in one frame (the step that decides the move), then by
-    /// <paramref name="further"/>, lets go and waits for the slide to end.</summary>
-    protected static void Swipe(Node tile, Vector2 firstStep, Vector2 further = default)
+    /// <paramref name="further"/>, lets go and waits <paramref name="settle"/> frames, by default for the slide to end.</summary>
+    protected static void Swipe(Node tile, Vector2 firstStep, Vector2 further = default, int settle = SLIDE_FRAMES)
     {
         Tick();
         Vector2 from = tile.Rect.WorldCenter;
@@ -38,7 +38,7 @@ public abstract class SlideBlocksWorldTest : MiniPuzzleWorldTest
             Tick();
         }
         PointerInput.InjectUp(PointerInput.Position);
-        Tick(SLIDE_FRAMES);
+        Tick(settle);
     }
 
     /// <summary>Plays <paramref name="moves"/> by swiping each tile in its direction.</summary>
