@@ -61,6 +61,11 @@ internal sealed class TreeCheck(
                     if (cards.FindContentFault(out Node at, out string cardField, out string cardProblem))
                         Fault(file, at, cardField, cardProblem);
                     break;
+                case SlideBlocksProcessor slide:
+                    // A grid that does not add up is inert in the game.
+                    if (slide.FindContentFault(new List<ISlideBlocksUnit>()) is string slideFault)
+                        validation.Fault($"{file}: {node.Path}: {slideFault}");
+                    break;
             }
         }
         for (int i = 0; i < node.ChildCount; i++)

@@ -145,6 +145,14 @@ public sealed class BrokenContent : IDisposable
             {"nodes": [{"name": "Desk", "components": [{"type": "Corvanth.PuzzleEntity",
               "m_puzzleEntityData": {"m_id": "s1_desk", "m_prefabName": "s1_desk"}}]}]}
             """);
+        Write("wmpuzzleprefabs/s1_tiles.json", """
+            {"nodes": [{"name": "Tiles", "components": [{"type": "SlideNumbersProcessor", "m_row": 2, "m_col": 2,
+              "m_slideObjs": ["Tiles/A", "Tiles/B"]}],
+              "children": [
+                {"name": "A", "components": [{"type": "SlideBlocksUnit", "m_isEmpty": true}]},
+                {"name": "B", "components": [{"type": "SlideBlocksUnit"}]}
+              ]}]}
+            """);
         Write("saveddata/scenedata/Scene1.txt", """
             {"m_sceneId": "Scene1", "m_puzzleEntitiesData": [
               {"m_id": "s1_desk", "m_prefabName": "s1_desk", "m_isAlwaysAccessible": false, "m_hasSolved": true, "m_puzzleDatas": []},
@@ -203,6 +211,7 @@ public class ContentValidatorTests(BrokenContent broken) : IClassFixture<BrokenC
         { "note never handed out", "wmpuzzleprefabs/s1_study.json: Study/Idle: NoteCollector: neither picked by itself nor waiting for a puzzle; the note is never handed out" },
         { "book tab on the wrong record", "scenes/MainMenu.json: Menu/Book/Pages: DiaryView.m_diaryIdx: 0 shows the notes on the book's diary tab" },
         { "cards without a target", "wmpuzzleprefabs/s1_cards.json: Cards/Board/Table: CardMonteProcessor.m_cardUnits: 0 cards are the target (m_isTarget), exactly 1 needed" },
+        { "grid that does not add up", "wmpuzzleprefabs/s1_tiles.json: Tiles: SlideNumbersProcessor.m_slideObjs: 2 tiles for a grid of 2 x 2 = 4 cells" },
         { "page twice in a view", "scenes/MainMenu.json: Menu/Book/Pages: DiaryView.m_diaryUnitViews[1]: a second page for \"diary_letter\"" },
     };
 
