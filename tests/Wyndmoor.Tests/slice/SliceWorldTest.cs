@@ -52,7 +52,8 @@ public abstract class SliceWorldTest : GameWorldTest
     }
 
     /// <summary>On a staithe whose letter has not been read, waits for the letter to pick itself up and closes it,
-    /// as a player must before anything behind it takes a tap.</summary>
+    /// as a player must before anything behind it takes a tap; then closes the satchel the new entry opened, which
+    /// covers the jetty.</summary>
     protected void PutAwayEddasLetter()
     {
         if (ShownId != "s1_staithe" || OnScreen("s1_staithe", "Letter") is not { ActiveInHierarchy: true } letter
@@ -62,6 +63,11 @@ public abstract class SliceWorldTest : GameWorldTest
         StepUntil(() => page.HasCollected && !page.IsBusy(), "Edda's letter picks itself up", 120);
         Tap(letter.Find("Close")!);
         Settle();
+        if (Items.IsShowing)
+        {
+            Tap(Find(SATCHEL));
+            Settle();
+        }
     }
 
     /// <summary>Steps through the logo (accepting the first-start consent pop-up if it shows) until the title
