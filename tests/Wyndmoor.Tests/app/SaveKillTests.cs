@@ -19,12 +19,13 @@ public sealed class SaveKillTests : IDisposable
     // A kill lands this long at most after the file event it waits for: about the time a whole save takes.
     private const int MAX_DELAY_MICROS = 6000;
 
-    // A stretch of play with a write at each tap marked so: Play; Scene1 solved (the padlock's wheels, the boat hook
+    // A stretch of play with a write at each tap marked so: Play; Edda's letter put away; Scene1 solved (the padlock's wheels, the boat hook
     // and the chart's strips, the hook on the punt) and left from the jetty; the bureau of Scene2 solved and back to
-    // the menu from the pause screen; New game; Play; the padlock solved and back to the menu; New game.
+    // the menu from the pause screen; New game; Play; the letter put away, the padlock solved and back to the menu; New game.
     private static readonly (int Frame, string Path, bool Writes)[] Taps =
     [
         (40, "Canvas/TitleScreen/Play", true),
+        (86, "Canvas/PlayScreen/PlayArea/P0/s1_staithe/Letter/Close", false),
         (90, "Canvas/PlayScreen/PlayArea/P0/s1_staithe/PadlockHotspot", false),
         (110, "Canvas/PlayScreen/PlayArea/P0/s1_padlock/Lock/Wheel0", false),
         (113, "Canvas/PlayScreen/PlayArea/P0/s1_padlock/Lock/Wheel0", false),
@@ -62,6 +63,7 @@ public sealed class SaveKillTests : IDisposable
         (700, "Canvas/TitleScreen/Reset", false),
         (710, "AlertCanvas/AlertWindow/Panel/Yes", true),
         (730, "Canvas/TitleScreen/Play", true),
+        (776, "Canvas/PlayScreen/PlayArea/P0/s1_staithe/Letter/Close", false),
         (780, "Canvas/PlayScreen/PlayArea/P0/s1_staithe/PadlockHotspot", false),
         (800, "Canvas/PlayScreen/PlayArea/P0/s1_padlock/Lock/Wheel0", false),
         (803, "Canvas/PlayScreen/PlayArea/P0/s1_padlock/Lock/Wheel0", false),

@@ -110,12 +110,26 @@ public class FirstSliceTests : SliceWorldTest
         Settle();
         Assert.Equal(ROOM2, ShownId);
 
+        // Edda's bird page lies on the chair: a tap holds it up to read, its close button puts it away for good.
+        Node page = OnScreen(ROOM2, "BirdPage");
+        Assert.False(OnScreen(ROOM2, "BirdPage/Sheet").ActiveSelf);
+        Tap(page);
+        Settle();
+        Assert.True(Lands(OnScreen(ROOM2, "BirdPage/Sheet/Close")));
+        Assert.StartsWith("East wash", OnScreen(ROOM2, "BirdPage/Sheet/Text").GetComponent<Text>()!.Value);
+        Tap(OnScreen(ROOM2, "BirdPage/Sheet/Close"));
+        Settle();
+        Assert.False(page.ActiveInHierarchy);
+        Assert.Equal(["diary_2"], DiaryPages);
+
         foreach ((string hotspot, string screen, Action play) in Scene2CloseUps)
         {
             PlayCloseUp(ROOM2, hotspot, screen, play);
             Assert.Equal(ROOM2, ShownId);
             Assert.False(Lands(OnScreen(ROOM2, hotspot)), $"{hotspot} still takes taps after {screen} was solved");
         }
+        // The recipe card came with the bureau, the organ stops with the photo.
+        Assert.Equal(["note_weights", "note_organ"], Notes);
 
         // The exit waits for the oil can too.
         Node exit = OnScreen(ROOM2, "Exit");

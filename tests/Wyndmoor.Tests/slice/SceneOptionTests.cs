@@ -49,8 +49,9 @@ public sealed class SceneOptionTests : IDisposable
         Assert.Equal((1136, 768), (w, h));
         byte[] own = Picture(room);
         byte[] other = Picture(otherRoom);
-        // Patches clear of the heads-up buttons and the mist: the room's picture shows there, one to one.
-        foreach ((int x, int y) in new[] { (200, 20), (300, 160), (150, 200), (620, 300) })
+        // Patches clear of the heads-up buttons, the mist and the letter Scene1 opens with: the room's picture shows
+        // there, one to one.
+        foreach ((int x, int y) in new[] { (200, 20), (150, 200), (60, 450), (940, 200) })
         {
             double toOwn = Distance(shown, own, x, y);
             Assert.True(toOwn < 12, $"at ({x}, {y}) the window differs from {room} by {toOwn:F1}");

@@ -27,6 +27,7 @@ public class ShippedPuzzleTests : SliceWorldTest
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(PlayerFile, $"{{\n  \"m_currentScene\": \"{sceneId}\",\n  \"m_hasPlayedIntro\": false\n}}\n");
         StartFromTheMenu();
+        FindTheNoteItNeeds(screen, generator);
         Assert.True(Location.SwitchPuzzleEntity(screen));
         Settle();
         Assert.Equal(screen, ShownId);
@@ -74,6 +75,7 @@ public class ShippedPuzzleTests : SliceWorldTest
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(PlayerFile, $"{{\n  \"m_currentScene\": \"{sceneId}\",\n  \"m_hasPlayedIntro\": false\n}}\n");
         StartFromTheMenu();
+        FindTheNoteItNeeds(screen, screen == "s2_scale" ? "Scale" : "");
         Assert.True(Location.SwitchPuzzleEntity(screen));
         Settle();
         switch (screen)
@@ -114,5 +116,45 @@ public class ShippedPuzzleTests : SliceWorldTest
         Settle();
         Assert.Equal(sceneId == "Scene1" ? ROOM1 : ROOM2, ShownId);
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void TheScale_BalancedBeforeTheRecipeCardIsFound_GivesNothing_AndBalancesOnceTheCardIsInTheDiary()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(PlayerFile, "{\n  \"m_currentScene\": \"Scene2\",\n  \"m_hasPlayedIntro\": false\n}\n");
+        StartFromTheMenu();
+        Tap(OnScreen(ROOM2, "ScaleHotspot"));
+        Settle();
+        Node scale = OnScreen("s2_scale", "Scale");
+        IPuzzleChecker checker = scale.GetComponent<IPuzzleChecker>()!;
+        SolveSwap(scale);
+        Step(120);
+        Assert.False(checker.HasSolved(), "the scale balanced without the recipe card");
+        Assert.False(OnScreen("s2_scale", "CogDrop").ActiveInHierarchy);
+        Assert.Equal("s2_scale", ShownId);
+
+        Tap(OnScreen("s2_scale", "Back"));
+        Settle();
+        FindTheNoteItNeeds("s2_scale", "Scale");
+        Tap(OnScreen(ROOM2, "ScaleHotspot"));
+        Settle();
+        StepUntil(checker.HasSolved, "the scale balances with the card found", 120);
+        Settle();
+        Tap(OnScreen("s2_scale", "CogDrop/IronCog"));
+        Settle();
+        Assert.Contains("iron_cog", Carried);
+        Assert.Empty(Errors);
+    }
+
+    // A puzzle gated by a note: the note is found first, the way a player finds it (the recipe card in the bureau).
+    private void FindTheNoteItNeeds(string screen, string generator)
+    {
+        if (generator.Length == 0 || OnScreen(screen, generator).GetComponent<PuzzleChecker>() is not { m_noteSolutionId.Length: > 0 } gate)
+            return;
+        Assert.Equal("note_weights", gate.m_noteSolutionId);
+        (string hotspot, string bureau, Action play) = Scene2CloseUps[0];
+        PlayCloseUp(ROOM2, hotspot, bureau, play);
+        Assert.Contains(gate.m_noteSolutionId, Notes);
     }
 }

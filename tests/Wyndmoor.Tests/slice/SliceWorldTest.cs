@@ -48,6 +48,26 @@ public abstract class SliceWorldTest : GameWorldTest
                 && InputScript.FindNode(PLAY_AREA)?.GetComponent<WMPuzzleController>()?.CurrentPuzzleParent?.CurShownPuzzleEntity != null,
             "the gameplay scene shows its first screen", 10);
         Settle();
+        PutAwayEddasLetter();
+    }
+
+    /// <summary>On a staithe whose letter has not been read, waits for the letter to pick itself up and closes it,
+    /// as a player must before anything behind it takes a tap; then closes the satchel the new entry opened, which
+    /// covers the jetty.</summary>
+    protected void PutAwayEddasLetter()
+    {
+        if (ShownId != "s1_staithe" || OnScreen("s1_staithe", "Letter") is not { ActiveInHierarchy: true } letter
+            || (letter.GetComponent<DiaryCollector>()!.HasCollected && !Lands(letter.Find("Close")!)))
+            return;
+        DiaryCollector page = letter.GetComponent<DiaryCollector>()!;
+        StepUntil(() => page.HasCollected && !page.IsBusy(), "Edda's letter picks itself up", 120);
+        Tap(letter.Find("Close")!);
+        Settle();
+        if (Items.IsShowing)
+        {
+            Tap(Find(SATCHEL));
+            Settle();
+        }
     }
 
     /// <summary>Steps through the logo (accepting the first-start consent pop-up if it shows) until the title
@@ -197,14 +217,33 @@ public abstract class SliceWorldTest : GameWorldTest
         Settle();
     }
 
-    /// <summary>Scene2's close-ups, then the oil can: everything the exit to the tide-mill waits for.</summary>
+    /// <summary>Scene2's bird page, its close-ups, then the oil can: everything the exit to the tide-mill waits for.</summary>
     protected void PlayScene2UpToItsExit()
     {
+        ReadTheBirdPage();
         foreach ((string hotspot, string screen, Action play) in Scene2CloseUps)
             PlayCloseUp(ROOM2, hotspot, screen, play);
         Tap(OnScreen(ROOM2, "OilCan"));
         Settle();
     }
+
+    /// <summary>Picks up Edda's bird page from the cottage's chair, reads it and puts it away.</summary>
+    protected void ReadTheBirdPage()
+    {
+        Tap(OnScreen(ROOM2, "BirdPage"));
+        Settle();
+        Tap(OnScreen(ROOM2, "BirdPage/Sheet/Close"));
+        Settle();
+    }
+
+    protected static DiaryController Diary => InputScript.FindNode("Game/DiaryController")?.GetComponent<DiaryController>()
+        ?? throw new InvalidOperationException("no diary controller");
+
+    /// <summary>The diary pages found, in order.</summary>
+    protected static List<string> DiaryPages => Diary.GetNoteDiaryData().m_units.Select(u => u.m_id).ToList();
+
+    /// <summary>The notes found, in order.</summary>
+    protected static List<string> Notes => Diary.GetDiaryData().m_units.Select(u => u.m_id).ToList();
 
     protected static InventoryController Items => InputScript.FindNode("Game/InventoryController")?.GetComponent<InventoryController>()
         ?? throw new InvalidOperationException("no inventory controller");

@@ -14,13 +14,19 @@ public sealed partial class WalkthroughTests : IDisposable
     private const string SCRIPT = "tests/Wyndmoor.Tests/walkthrough/scene1_scene2.txt";
     private const string FIXED_DT = "0.05";
 
-    // What the design gives once the cottage's exit is taken, file by file. The diary's pages (diary_1, diary_2) and
-    // notes (note_weights, note_organ) join as diarydata.txt and notediarydata.txt when the diary comes.
+    // What the design gives once the cottage's exit is taken, file by file.
     private const string ARRIVED_IN = "Scene3";
     private static readonly string[] s_playedScenes = ["Scene1", "Scene2"];
 
     // In the order the walkthrough picks them up; the boat hook went on the punt.
     private static readonly string[] s_carried = ["brass_cog", "oil_can", "tide_key", "iron_cog"];
+
+    // Edda's letter and her bird page, in the order found. The records are crossed by name: the pages are the
+    // "notediarydata" file and the notes the "diarydata" file.
+    private static readonly string[] s_diaryPages = ["diary_1", "diary_2"];
+
+    // The recipe card from the bureau, then the organ stops from the photo's back.
+    private static readonly string[] s_notes = ["note_weights", "note_organ"];
 
     // Hints 1 to 8 go with the puzzles of Scene1 and Scene2; the rest wait in story order.
     private static readonly string[] s_hintsLeft = Enumerable.Range(9, 31).Select(i => "hint_" + i).ToArray();
@@ -58,6 +64,8 @@ public sealed partial class WalkthroughTests : IDisposable
                 x => Assert.True(x.g.m_hasSolved, $"{sceneId}: {x.m_id}/{x.g.m_id} is not solved"));
         }
         Assert.Equal(s_carried, Read<InventoryData>("inventorydata.txt").m_inventories.Select(i => i.m_inventoryId));
+        Assert.Equal(s_diaryPages, Read<NoteDiaryData>("notediarydata.txt").m_units.Select(u => u.m_id));
+        Assert.Equal(s_notes, Read<DiaryData>("diarydata.txt").m_units.Select(u => u.m_id));
         Assert.Equal(s_hintsLeft, Read<HintProgressData>("hintdata.txt").m_hintId);
         Assert.Equal(s_playedScenes, Read<MapData>("mapdata.txt").m_openedSceneIds);
         Assert.False(Read<PrivacyPolicyPersisterData>("privacypolicy.txt").m_firstStart);

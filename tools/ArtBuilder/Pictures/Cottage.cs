@@ -10,6 +10,9 @@ internal static class Cottage
     /// <summary>Where the oil can stands by the hearth (its sprite's rectangle).</summary>
     public static readonly (double X, double Y, double W, double H) OilCan = (540, 586, 84, 80);
 
+    /// <summary>Where Edda's bird page lies on the chair's seat (its sprite's rectangle).</summary>
+    public static readonly (double X, double Y, double W, double H) BirdPage = (628, 504, 152, 64);
+
     private static string N(double v) => SvgCanvas.N(v);
 
     public static void Room(SvgCanvas c)
@@ -257,5 +260,29 @@ internal static class Cottage
         c.Path($"M{x + 30} {y + 40} L{x + 33} {y + 30} L{x + 43} {y + 30} L{x + 46} {y + 40} Z", c.C("brass.dark"));
         c.Path($"M{x + 15} {y + 58} C{x + 1} {y + 56} {x + 3} {y + 42} {x + 16} {y + 48}", "none", $"stroke=\"{c.C("iron.dark")}\" stroke-width=\"4\" stroke-linecap=\"round\"");
         c.Ellipse(x + 30, y + 52, 4, 8, "#ffffff", $"opacity=\"0.25\" filter=\"{c.Blur(1.5)}\"");
+    }
+
+    /// <summary>Edda's bird page left on the chair's seat, seen flat and foreshortened, in room coordinates.</summary>
+    public static void BirdPageSprite(SvgCanvas c)
+    {
+        c.Ellipse(704, 552, 66, 8, c.C("night"), $"opacity=\"0.55\" filter=\"{c.Blur(3)}\"");
+        // The sheet drawn flat (120 × 80) and laid onto the seat: far edge up and narrower, near edge toward us.
+        using (c.G("transform=\"matrix(1 -0.03 -0.15 0.45 652 520)\""))
+        {
+            var sheet = new PathBuilder().Poly((0, 0), (120, 0), (120, 70), (110, 80), (0, 80));
+            c.Path(sheet, c.Linear(0, 0, 120, 80, new Stop(0, c.Mix("paper", "lamp.core", 0.25)), new Stop(1, "paper.dark")));
+            c.Path(new PathBuilder().Poly((120, 70), (110, 80), (112, 70)), c.C("paper.dark"));
+            c.Path(sheet, "none", $"stroke=\"{c.C("ink")}\" stroke-width=\"1\" opacity=\"0.4\"");
+            for (var i = 0; i < 4; i++)
+            {
+                Birds.Sketch(c, new[] { 0, 3, 1, 5 }[i], 17 + (i * 28), 22, 0.26, c.C("ink"));
+            }
+            var lines = new PathBuilder();
+            for (var y = 44.0; y <= 70; y += 8)
+            {
+                lines.M(8, y).L(y > 66 ? 70 : 108, y);
+            }
+            c.Line(lines, c.C("ink"), 1.6, "opacity=\"0.55\"");
+        }
     }
 }

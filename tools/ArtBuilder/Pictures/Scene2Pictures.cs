@@ -20,6 +20,8 @@ internal static class Scene2Pictures
         yield return Pic.Jpeg("scene2/cottage", 1136, 768, () => Draw(p, DrawRoom), note: "s2_cottage room");
         var oil = Cottage.OilCan;
         yield return Cut.Sprite(p, "scene2/oil_can", oil.X, oil.Y, oil.W, oil.H, Cottage.OilCanSprite, "scene2/cottage");
+        var page = Cottage.BirdPage;
+        yield return Cut.Sprite(p, "scene2/bird_page", page.X, page.Y, page.W, page.H, Cottage.BirdPageSprite, "scene2/cottage");
 
         yield return Pic.Jpeg("scene2/bureau", 1136, 768, () => Draw(p, BureauCloseUp),
             note: "s2_bureau close-up; key centres at " + string.Join(", ", Enumerable.Range(0, 6).Select(i => $"({KeyX(i)}, {KeyY})"))
