@@ -25,6 +25,10 @@ internal sealed class BackendGame : Game
     internal Action<byte[], int, int>? ScreenPainted;
     private XnaColor[]? m_readBack;
 
+    private readonly bool m_paced;
+    private GlFrameSync? m_frameSync;
+    private FramePacer? m_pacer;
+
     public BackendGame(MonoGameBackendOptions options)
     {
         m_graphics = new GraphicsDeviceManager(this)
@@ -45,6 +49,7 @@ internal sealed class BackendGame : Game
         Window.AllowUserResizing = options.Resizable;
         m_windowedWidth = options.Width;
         m_windowedHeight = options.Height;
+        m_paced = options.VSync;
     }
 
     public int ScreenWidth => GraphicsDevice?.PresentationParameters.BackBufferWidth ?? m_graphics.PreferredBackBufferWidth;
@@ -61,7 +66,11 @@ internal sealed class BackendGame : Game
     // Applied at the start of the next frame, never in the middle of painting.
     public void ToggleFullscreen() => m_toggleFullscreen = !m_toggleFullscreen;
 
-    protected override void LoadContent() => m_painter = new DrawListPainter(GraphicsDevice);
+    protected override void LoadContent()
+    {
+        m_painter = new DrawListPainter(GraphicsDevice);
+        StartPacing();
+    }
 
     protected override void Update(GameTime gameTime)
     {
@@ -113,6 +122,8 @@ internal sealed class BackendGame : Game
         {
             m_painter!.Paint(list, w, h);
         }
+        LastFrameSprites = GraphicsDevice.Metrics.SpriteCount;
+        LastFrameDrawCalls = GraphicsDevice.Metrics.DrawCount;
         if (ScreenPainted != null) ReadScreen(w, h);
         base.Draw(gameTime);
         if (host.QuitRequested) QuitByHost();
@@ -134,6 +145,38 @@ internal sealed class BackendGame : Game
         m_painter = null;
         base.UnloadContent();
     }
+
+    #region Frame pacing
+
+    /// <summary>Sprites (quads and glyphs) and draw calls of the last painted frame.</summary>
+    internal long LastFrameSprites { get; private set; }
+    internal long LastFrameDrawCalls { get; private set; }
+
+    /// <summary>Benchmarks only: the next painted frame notes its sprites into <paramref name="sprites"/>.</summary>
+    internal void RecordNextPaint(List<PaintedSprite> sprites) => m_painter?.RecordNextPaint(sprites);
+
+    /// <summary>Frames per second a paced window holds to; 0 when unpaced.</summary>
+    internal int PacedRate => m_pacer?.RefreshRate ?? 0;
+
+    private void StartPacing()
+    {
+        m_frameSync = GlFrameSync.ForCurrentContext();
+        if (!m_frameSync.CanWait) Log.Warning("the GL driver offers no way to wait for a frame; frames may queue up");
+        if (m_paced) m_pacer = new FramePacer(m_frameSync.RefreshRate(Window.Handle));
+    }
+
+    protected override void EndDraw()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        base.EndDraw();
+        long present = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        // Never more than one frame in flight, paced or not: a software rasterizer would otherwise fall behind
+        // and hold every frame it has not painted yet.
+        m_frameSync?.FramePresented();
+        m_pacer?.WaitForNextFrame(present);
+    }
+
+    #endregion
 
     private void QuitByHost()
     {

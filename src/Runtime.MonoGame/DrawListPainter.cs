@@ -22,6 +22,8 @@ internal sealed class DrawListPainter : IDisposable
     private int m_clipDepth;
     private bool m_batchOpen;
     private int m_width, m_height;
+    private List<PaintedSprite>? m_recording;
+    private RecordingGlyphRenderer? m_glyphRecorder;
 
     public DrawListPainter(GraphicsDevice device)
     {
@@ -61,7 +63,16 @@ internal sealed class DrawListPainter : IDisposable
         finally
         {
             End();
+            m_recording = null;
+            m_glyphRecorder = null;
         }
+    }
+
+    /// <summary>Benchmarks only: the next <see cref="Paint"/> notes every sprite it draws into <paramref name="sprites"/>.</summary>
+    public void RecordNextPaint(List<PaintedSprite> sprites)
+    {
+        m_recording = sprites;
+        m_glyphRecorder = new RecordingGlyphRenderer(m_batch, sprites);
     }
 
     /// <summary>Copies a finished picture (a screenshot's target) onto the current target as it is.</summary>
@@ -106,9 +117,12 @@ internal sealed class DrawListPainter : IDisposable
         }
         if (!ScreenSpace.QuadToSprite(item, m_height, out Vector2 centre, out float rotation, out Vector2 size)) return;
         Color tint = item.Grayscale ? ScreenSpace.Gray(item.Color) : item.Color;
-        m_batch.Draw(texture, new XnaVector2(centre.X, centre.Y), source, ScreenSpace.Premultiplied(tint), rotation,
-            new XnaVector2(sourceWidth * 0.5f, sourceHeight * 0.5f),
-            new XnaVector2(size.X / sourceWidth, size.Y / sourceHeight), SpriteEffects.None, 0f);
+        var position = new XnaVector2(centre.X, centre.Y);
+        var origin = new XnaVector2(sourceWidth * 0.5f, sourceHeight * 0.5f);
+        var scale = new XnaVector2(size.X / sourceWidth, size.Y / sourceHeight);
+        XnaColor color = ScreenSpace.Premultiplied(tint);
+        m_batch.Draw(texture, position, source, color, rotation, origin, scale, SpriteEffects.None, 0f);
+        m_recording?.Add(new PaintedSprite(texture, position, source, color, rotation, origin, scale, m_device.ScissorRectangle));
     }
 
     private void DrawText(in DrawItem item)
@@ -122,6 +136,13 @@ internal sealed class DrawListPainter : IDisposable
         if (scale <= 0) return;
         Color tint = item.Grayscale ? ScreenSpace.Gray(item.Color) : item.Color;
         float s = sizeScale * scale;
+        if (m_glyphRecorder != null)
+        {
+            m_glyphRecorder.Scissor = m_device.ScissorRectangle;
+            font.DrawText(m_glyphRecorder, item.Text, new XnaVector2(topLeft.X, topLeft.Y), ScreenSpace.Premultiplied(tint), rotation,
+                XnaVector2.Zero, new XnaVector2(s, s));
+            return;
+        }
         font.DrawText(m_batch, item.Text, new XnaVector2(topLeft.X, topLeft.Y), ScreenSpace.Premultiplied(tint), rotation,
             XnaVector2.Zero, new XnaVector2(s, s));
     }

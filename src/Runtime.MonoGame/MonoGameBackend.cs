@@ -52,6 +52,15 @@ public sealed class MonoGameBackend : IBackend
         set => m_game.ScreenPainted = value;
     }
 
+    /// <summary>Benchmarks only: sprites (quads and glyphs) and draw calls of the last painted frame.</summary>
+    internal (long Sprites, long DrawCalls) LastFrameMetrics => (m_game.LastFrameSprites, m_game.LastFrameDrawCalls);
+
+    /// <summary>Benchmarks only: the next painted frame notes its sprites into <paramref name="sprites"/>.</summary>
+    internal void RecordNextPaint(List<PaintedSprite> sprites) => m_game.RecordNextPaint(sprites);
+
+    /// <summary>Frames per second the window holds to; 0 when it runs unpaced.</summary>
+    internal int PacedRate => m_game.PacedRate;
+
     /// <summary>Tests only: the SDL window, to resize or close it as a player would.</summary>
     internal IntPtr WindowHandle => m_game.Window.Handle;
 

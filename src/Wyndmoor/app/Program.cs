@@ -7,6 +7,10 @@ namespace Wyndmoor;
 /// <summary>Starts the game: reads the options, picks the backend, loads the first scene, runs the frames.</summary>
 internal static class Program
 {
+    /// <summary>Benchmarks only: given the backend and the host once the first scene is built; the frame host it
+    /// returns is the one the loop runs.</summary>
+    internal static Func<IBackend, FrameHost, IFrameHost>? WrapHost;
+
     private static int Main(string[] args)
     {
         GameOptions options;
@@ -78,7 +82,7 @@ internal static class Program
 
         using IBackend backend = options.Headless
             ? new NullBackend(new FontStashTextMeasurer())
-            : new MonoGameBackend(new MonoGameBackendOptions());
+            : new MonoGameBackend(new MonoGameBackendOptions { VSync = IsPaced(options) });
         // Headless runs keep the silent device; sources behave the same either way.
         if (backend is MonoGameBackend { AudioDevice: IAudioDevice audio }) Audio.Device = audio;
         var host = new FrameHost(backend, new HostOptions
@@ -96,9 +100,13 @@ internal static class Program
         SceneManager.LoadImmediately(engineScene);
         if (storyScene != null && !SetCurrentScene(storyScene)) return 1;
         if (first != engineScene) SceneManager.LoadImmediately(first);
-        backend.Run(host);
+        backend.Run(WrapHost?.Invoke(backend, host) ?? host);
         return 0;
     }
+
+    // A run given its frame time or its number of frames is scripted (tests, screenshots, benchmarks): it never
+    // waits on the clock. A player's window shows a frame per display refresh.
+    private static bool IsPaced(GameOptions options) => options.FixedDt == null && options.Frames == null;
 
     private static bool IsStoryScene(string sceneId) =>
         WMScenePersister.IsValidSceneId(sceneId)
