@@ -25,7 +25,11 @@ internal sealed class BackendGame : Game
     internal Action<byte[], int, int>? ScreenPainted;
     private XnaColor[]? m_readBack;
 
+    // Upload time a frame may spend on pictures decoded ahead; one is always uploaded.
+    private static readonly long UploadBudgetTicks = System.Diagnostics.Stopwatch.Frequency * 3 / 1000;
+
     private readonly bool m_paced;
+    private bool m_held;
     private GlFrameSync? m_frameSync;
     private FramePacer? m_pacer;
 
@@ -66,9 +70,13 @@ internal sealed class BackendGame : Game
     // Applied at the start of the next frame, never in the middle of painting.
     public void ToggleFullscreen() => m_toggleFullscreen = !m_toggleFullscreen;
 
+    /// <summary>The window's pictures: decoded ahead of drawing, uploaded between frames.</summary>
+    public GpuTextures Textures { get; } = new();
+
     protected override void LoadContent()
     {
-        m_painter = new DrawListPainter(GraphicsDevice);
+        Textures.UseDevice(GraphicsDevice);
+        m_painter = new DrawListPainter(GraphicsDevice, Textures);
         StartPacing();
     }
 
@@ -106,7 +114,16 @@ internal sealed class BackendGame : Game
         IFrameHost host = m_host!;
         m_frameUndrawn = false;
         DrawList list = host.Draw();
+        // A frame held back keeps the loading screen up while everything that finished decoding goes up.
+        m_held = list.Hold && m_screenshotPath == null;
+        Textures.UploadReady(m_held ? long.MaxValue : UploadBudgetTicks);
+        if (m_held)
+        {
+            if (host.QuitRequested) QuitByHost();
+            return;
+        }
         int w = ScreenWidth, h = ScreenHeight;
+        if (PaintComparison != null) ComparePaths(list, w, h);
         if (m_screenshotPath != null)
         {
             string path = m_screenshotPath;
@@ -143,6 +160,7 @@ internal sealed class BackendGame : Game
     {
         m_painter?.Dispose();
         m_painter = null;
+        Textures.Dispose();
         base.UnloadContent();
     }
 
@@ -167,6 +185,12 @@ internal sealed class BackendGame : Game
 
     protected override void EndDraw()
     {
+        if (m_held)
+        {
+            // Nothing was painted: the picture on screen stays, and the frame still waits its turn.
+            m_pacer?.WaitForNextFrame(0);
+            return;
+        }
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         base.EndDraw();
         long present = System.Diagnostics.Stopwatch.GetTimestamp() - start;
@@ -240,6 +264,29 @@ internal sealed class BackendGame : Game
         {
             Log.Error($"screenshot {path} cannot be written: {e.Message}");
         }
+    }
+
+    /// <summary>Tests only: called with every frame painted twice off screen, item by item as before plans and as
+    /// planned (RGBA rows from the top, width, height); the two must be the same picture.</summary>
+    internal Action<byte[], byte[], int, int>? PaintComparison;
+
+    private void ComparePaths(DrawList list, int w, int h)
+    {
+        byte[] PaintOff(bool naive)
+        {
+            using var target = new RenderTarget2D(GraphicsDevice, w, h);
+            GraphicsDevice.SetRenderTarget(target);
+            m_painter!.Naive = naive;
+            m_painter.Paint(list, w, h);
+            m_painter.Naive = false;
+            GraphicsDevice.SetRenderTarget(null);
+            var pixels = new byte[w * h * 4];
+            target.GetData(pixels);
+            return pixels;
+        }
+        byte[] before = PaintOff(naive: true);
+        byte[] planned = PaintOff(naive: false);
+        PaintComparison!(before, planned, w, h);
     }
 
     private void ReadScreen(int w, int h)

@@ -8,29 +8,16 @@ namespace Wyndmoor.Runtime.MonoGame;
 /// A software rasterizer (Mesa's llvmpipe, which draws the offscreen window) takes frames faster than it paints
 /// them and keeps every queued one in memory: without a wait the process runs ahead and grows. Waiting for the
 /// previous frame's fence instead of the current one lets the next frame's update overlap the painting while
-/// never more than one frame is queued. Both need the GL context current on the calling thread.
+/// never more than one frame waits behind the one being painted. Both need the GL context current on the
+/// calling thread. The functions are called through plain function pointers: a marshalling delegate costs a
+/// stub compiled at start-up for each.
 /// </remarks>
-internal sealed class GlFrameSync
+internal sealed unsafe class GlFrameSync
 {
     private const uint GL_SYNC_GPU_COMMANDS_COMPLETE = 0x9117;
     private const uint GL_SYNC_FLUSH_COMMANDS_BIT = 0x00000001;
     // A frame that has not finished in a second is not waited for any longer (a lost device, a stuck driver).
     private const ulong WaitLimitNanoseconds = 1_000_000_000;
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void GlFinish();
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr GlFenceSync(uint condition, uint flags);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate uint GlClientWaitSync(IntPtr sync, uint flags, ulong timeout);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void GlDeleteSync(IntPtr sync);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr SdlGetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     [StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
     private struct SdlDisplayMode
@@ -42,29 +29,25 @@ internal sealed class GlFrameSync
         public IntPtr DriverData;
     }
 
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int SdlGetWindowDisplayMode(IntPtr window, out SdlDisplayMode mode);
-
-    private readonly GlFinish? m_finish;
-    private readonly GlFenceSync? m_fenceSync;
-    private readonly GlClientWaitSync? m_clientWaitSync;
-    private readonly GlDeleteSync? m_deleteSync;
-    private readonly SdlGetWindowDisplayMode? m_displayMode;
+    private readonly delegate* unmanaged[Cdecl]<void> m_finish;
+    private readonly delegate* unmanaged[Cdecl]<uint, uint, IntPtr> m_fenceSync;
+    private readonly delegate* unmanaged[Cdecl]<IntPtr, uint, ulong, uint> m_clientWaitSync;
+    private readonly delegate* unmanaged[Cdecl]<IntPtr, void> m_deleteSync;
+    private readonly delegate* unmanaged[Cdecl]<IntPtr, SdlDisplayMode*, int> m_displayMode;
     private IntPtr m_pending;
 
     private GlFrameSync(IntPtr sdl)
     {
         if (sdl == IntPtr.Zero) return;
         if (NativeLibrary.TryGetExport(sdl, "SDL_GetWindowDisplayMode", out IntPtr mode))
-            m_displayMode = Marshal.GetDelegateForFunctionPointer<SdlGetWindowDisplayMode>(mode);
+            m_displayMode = (delegate* unmanaged[Cdecl]<IntPtr, SdlDisplayMode*, int>)mode;
         if (!NativeLibrary.TryGetExport(sdl, "SDL_GL_GetProcAddress", out IntPtr proc)) return;
-        var getProc = Marshal.GetDelegateForFunctionPointer<SdlGetProcAddress>(proc);
-        m_finish = Load<GlFinish>(getProc, "glFinish");
-        m_fenceSync = Load<GlFenceSync>(getProc, "glFenceSync");
-        m_clientWaitSync = Load<GlClientWaitSync>(getProc, "glClientWaitSync");
-        m_deleteSync = Load<GlDeleteSync>(getProc, "glDeleteSync");
-        if (m_fenceSync == null || m_clientWaitSync == null || m_deleteSync == null)
-            m_fenceSync = null;
+        var getProc = (delegate* unmanaged[Cdecl]<byte*, IntPtr>)proc;
+        m_finish = (delegate* unmanaged[Cdecl]<void>)Load(getProc, "glFinish\0"u8);
+        m_fenceSync = (delegate* unmanaged[Cdecl]<uint, uint, IntPtr>)Load(getProc, "glFenceSync\0"u8);
+        m_clientWaitSync = (delegate* unmanaged[Cdecl]<IntPtr, uint, ulong, uint>)Load(getProc, "glClientWaitSync\0"u8);
+        m_deleteSync = (delegate* unmanaged[Cdecl]<IntPtr, void>)Load(getProc, "glDeleteSync\0"u8);
+        if (m_clientWaitSync == null || m_deleteSync == null) m_fenceSync = null;
     }
 
     /// <summary>The calls of the GL context current on this thread (MonoGame's, once its device exists).</summary>
@@ -74,44 +57,33 @@ internal sealed class GlFrameSync
     public bool CanWait => m_fenceSync != null || m_finish != null;
 
     /// <summary>Call right after a frame is presented: waits until the frame before it is painted (or this
-    /// one, when the driver has no fences), so at most one frame is ever queued.</summary>
+    /// one, when the driver has no fences), so no more than one frame waits behind the one being painted.</summary>
     public void FramePresented()
     {
         if (m_fenceSync == null)
         {
-            m_finish?.Invoke();
+            if (m_finish != null) m_finish();
             return;
         }
         if (m_pending != IntPtr.Zero)
         {
-            m_clientWaitSync!(m_pending, GL_SYNC_FLUSH_COMMANDS_BIT, WaitLimitNanoseconds);
-            m_deleteSync!(m_pending);
+            m_clientWaitSync(m_pending, GL_SYNC_FLUSH_COMMANDS_BIT, WaitLimitNanoseconds);
+            m_deleteSync(m_pending);
         }
         m_pending = m_fenceSync(GL_SYNC_GPU_COMMANDS_COMPLETE, 0);
-    }
-
-    /// <summary>Waits for everything queued, so nothing is left in flight (before reading pixels or closing).</summary>
-    public void Finish()
-    {
-        if (m_pending != IntPtr.Zero)
-        {
-            m_deleteSync!(m_pending);
-            m_pending = IntPtr.Zero;
-        }
-        m_finish?.Invoke();
     }
 
     /// <summary>The refresh rate of the display the window is on, in hertz; 0 when unknown (the offscreen driver).</summary>
     public int RefreshRate(IntPtr window)
     {
         if (m_displayMode == null || window == IntPtr.Zero) return 0;
-        return m_displayMode(window, out SdlDisplayMode mode) == 0 ? Math.Max(0, mode.RefreshRate) : 0;
+        SdlDisplayMode mode;
+        return m_displayMode(window, &mode) == 0 ? Math.Max(0, mode.RefreshRate) : 0;
     }
 
-    private static T? Load<T>(SdlGetProcAddress getProc, string name) where T : Delegate
+    private static IntPtr Load(delegate* unmanaged[Cdecl]<byte*, IntPtr> getProc, ReadOnlySpan<byte> name)
     {
-        IntPtr p = getProc(name);
-        return p == IntPtr.Zero ? null : Marshal.GetDelegateForFunctionPointer<T>(p);
+        fixed (byte* p = name) return getProc(p);
     }
 
     // The SDL MonoGame loaded: the same file, found the way the runtime finds the package's native libraries.

@@ -26,6 +26,7 @@ public sealed class MonoGameBackend : IBackend
         NativeEnvironment.PinGraphicsLibraries();
         m_game = new BackendGame(options);
         s_current = this;
+        TextureLoading.Loader = m_game.Textures;
         AudioAvailable = AudioProbe.Run();
         if (AudioAvailable) m_audio = new MonoGameAudioDevice();
     }
@@ -52,6 +53,14 @@ public sealed class MonoGameBackend : IBackend
         set => m_game.ScreenPainted = value;
     }
 
+    /// <summary>Tests only: every frame painted off screen twice, item by item as before plans and as planned
+    /// (RGBA rows from the top, width, height).</summary>
+    internal Action<byte[], byte[], int, int>? PaintComparison
+    {
+        get => m_game.PaintComparison;
+        set => m_game.PaintComparison = value;
+    }
+
     /// <summary>Benchmarks only: sprites (quads and glyphs) and draw calls of the last painted frame.</summary>
     internal (long Sprites, long DrawCalls) LastFrameMetrics => (m_game.LastFrameSprites, m_game.LastFrameDrawCalls);
 
@@ -60,6 +69,9 @@ public sealed class MonoGameBackend : IBackend
 
     /// <summary>Frames per second the window holds to; 0 when it runs unpaced.</summary>
     internal int PacedRate => m_game.PacedRate;
+
+    /// <summary>Tests only: the MonoGame loop, its device and its textures.</summary>
+    internal BackendGame Game => m_game;
 
     /// <summary>Tests only: the SDL window, to resize or close it as a player would.</summary>
     internal IntPtr WindowHandle => m_game.Window.Handle;
@@ -89,7 +101,9 @@ public sealed class MonoGameBackend : IBackend
         m_disposed = true;
         // Before the game: disposing it shuts OpenAL down under any voice still open.
         m_audio?.Dispose();
+        if (TextureLoading.Loader == m_game.Textures) TextureLoading.Loader = null;
         m_game.Dispose();
+        m_game.Textures.Dispose();
         if (s_current == this) s_current = null;
     }
 }

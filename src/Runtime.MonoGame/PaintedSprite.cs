@@ -12,16 +12,11 @@ internal readonly record struct PaintedSprite(
     Texture2D Texture, XnaVector2 Position, Rectangle? Source, XnaColor Color, float Rotation,
     XnaVector2 Origin, XnaVector2 Scale, Rectangle Scissor);
 
-/// <summary>Draws a text's glyphs into a SpriteBatch as FontStashSharp's own renderer does, noting each one.</summary>
-internal sealed class RecordingGlyphRenderer(SpriteBatch batch, List<PaintedSprite> sprites) : IFontStashRenderer
+/// <summary>Notes a text's glyphs as FontStashSharp would hand them to a SpriteBatch, drawing nothing.</summary>
+internal sealed class RecordingGlyphRenderer(GraphicsDevice device, List<PaintedSprite> sprites) : IFontStashRenderer
 {
-    public Rectangle Scissor;
+    public GraphicsDevice GraphicsDevice => device;
 
-    public GraphicsDevice GraphicsDevice => batch.GraphicsDevice;
-
-    public void Draw(Texture2D texture, XnaVector2 position, Rectangle? source, XnaColor color, float rotation, XnaVector2 scale, float depth)
-    {
-        batch.Draw(texture, position, source, color, rotation, XnaVector2.Zero, scale, SpriteEffects.None, depth);
-        sprites.Add(new PaintedSprite(texture, position, source, color, rotation, XnaVector2.Zero, scale, Scissor));
-    }
+    public void Draw(Texture2D texture, XnaVector2 position, Rectangle? source, XnaColor color, float rotation, XnaVector2 scale, float depth) =>
+        sprites.Add(new PaintedSprite(texture, position, source, color, rotation, XnaVector2.Zero, scale, device.ScissorRectangle));
 }

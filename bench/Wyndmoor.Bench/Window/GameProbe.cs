@@ -126,6 +126,9 @@ internal sealed class GameProbe
                 break;
             case "ready-frame":
                 m_results["menu_ready_frame"] = m_menuReadyFrame;
+                if (Environment.GetEnvironmentVariable("WYNDMOOR_BENCH_VERBOSE") == "1")
+                    for (int f = 1; f < frame; f++)
+                        if (m_recorder.FrameMs(f) > 3) Console.Error.WriteLine($"frame {f}: {m_recorder.FrameMs(f):0.0} ms");
                 m_recorder.Quit = true;
                 break;
             default:

@@ -23,6 +23,8 @@ public sealed class FrameHost : IFrameHost
     private readonly DrawList m_drawList = new();
     private long m_frames;
     private bool m_quit;
+    // A scene was built at the end of the last frame: its Start phase has not run, so it is not shown yet.
+    private bool m_builtScene;
 
     public FrameHost(IBackend backend, HostOptions options)
     {
@@ -53,7 +55,9 @@ public sealed class FrameHost : IFrameHost
         m_frames++;
         if (m_options.Input != null) m_options.Input.Apply(m_frames);
         else if (pointer.Present) PointerInput.Feed(pointer);
+        int loads = SceneManager.LoadCount;
         World.Tick(m_options.FixedDeltaTime ?? dt);
+        m_builtScene = SceneManager.LoadCount != loads;
         if (m_options.MaxFrames is long max && m_frames >= max)
         {
             if (m_options.ScreenshotPath != null) m_backend.RequestScreenshot(m_options.ScreenshotPath);
@@ -65,6 +69,7 @@ public sealed class FrameHost : IFrameHost
     {
         m_drawList.Clear();
         m_drawList.ClearColor = ClearColor;
+        m_drawList.Hold = m_builtScene;
         UiRenderer.Build(m_drawList, m_backend.Text);
         ParticleRenderer.Build(m_drawList);
         return m_drawList;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvanth;
 using Wyndmoor.Runtime;
+using Wyndmoor.Tests.Core;
 using Wyndmoor.Tests.Core.Links;
 using Wyndmoor.Tests.Puzzle.Checker;
 

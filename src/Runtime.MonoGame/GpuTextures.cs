@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Wyndmoor.Runtime.MonoGame;
+
+/// <summary>The window's textures: decoded on worker threads as soon as content names them, uploaded between
+/// frames, drawn, and released when no loaded scene uses them.</summary>
+/// <remarks>
+/// Order: construct → <see cref="Prefetch"/> (any time, also before the window has a device) →
+/// <see cref="UseDevice"/> once the device exists → per frame <see cref="UploadReady"/> then <see cref="Get"/> while
+/// painting → <see cref="Dispose"/>. Every call on the main thread; only decoding runs on workers.
+/// </remarks>
+internal sealed class GpuTextures : ITextureLoader, IDisposable
+{
+    // Drawn this recently, a texture is kept even when no content field names it (a picture set by code).
+    private const long KeepDrawnFrames = 120;
+
+    private readonly List<Texture> m_known = new();
+    private readonly List<Texture> m_pending = new();
+    private GraphicsDevice? m_device;
+    private long m_frame;
+
+    public void UseDevice(GraphicsDevice device) => m_device = device;
+
+    /// <summary>Textures with a GPU copy or a decode on its way (tests, benchmarks).</summary>
+    internal int Count => m_known.Count;
+
+    public void Prefetch(Texture texture)
+    {
+        // A picture made in memory is uploaded when first drawn: its pixels may still be changing.
+        if (texture.FilePath == null || Handle(texture) != null) return;
+        Adopt(texture, Task.Run(() => GpuTexture.Decode(texture)));
+        m_pending.Add(texture);
+    }
+
+    /// <summary>Uploads decodes that have finished, until <paramref name="budgetTicks"/> (Stopwatch ticks) are
+    /// spent; the first is always uploaded. Decodes still running are left for a later frame.</summary>
+    public void UploadReady(long budgetTicks)
+    {
+        m_frame++;
+        if (m_device == null || m_pending.Count == 0) return;
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < m_pending.Count; i++)
+        {
+            Texture t = m_pending[i];
+            GpuTexture? gpu = Handle(t);
+            if (gpu is { Pending: true } && !gpu.ReadyToUpload) continue;
+            gpu?.Upload(t, m_device);
+            m_pending.RemoveAt(i--);
+            if (Stopwatch.GetTimestamp() - start > budgetTicks) break;
+        }
+    }
+
+    /// <summary>The GPU picture of a texture, loaded now if it is not on its way; null when it cannot be loaded.</summary>
+    public Texture2D? Get(Texture texture, bool grayscale, out bool opaque)
+    {
+        opaque = false;
+        GraphicsDevice device = m_device ?? throw new InvalidOperationException("GpuTextures has no device yet");
+        GpuTexture? gpu = Handle(texture);
+        if (gpu == null)
+        {
+            if (texture.BackendHandle is GpuTexture { Failed: true }) return null;
+            gpu = Adopt(texture, Task.FromResult(GpuTexture.Decode(texture)));
+        }
+        else if (gpu.Pending)
+        {
+            m_pending.Remove(texture);
+        }
+        gpu.LastDrawn = m_frame;
+        Texture2D? drawn = grayscale ? gpu.Gray(texture, device) : gpu.Color(texture, device);
+        opaque = gpu.Opaque;
+        return drawn;
+    }
+
+    public void ReleaseAllBut(IReadOnlySet<Texture> keep)
+    {
+        for (int i = 0; i < m_known.Count; i++)
+        {
+            Texture t = m_known[i];
+            GpuTexture gpu = (GpuTexture)t.BackendHandle!;
+            if (gpu.Failed || keep.Contains(t) || (gpu.LastDrawn > 0 && m_frame - gpu.LastDrawn < KeepDrawnFrames)) continue;
+            gpu.Release();
+            t.BackendHandle = null;
+            m_known.RemoveAt(i--);
+            m_pending.Remove(t);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (Texture t in m_known)
+        {
+            var gpu = (GpuTexture)t.BackendHandle!;
+            gpu.Release();
+            // A failure is kept for the next window: the file is no better there.
+            if (!gpu.Failed) t.BackendHandle = null;
+        }
+        m_known.Clear();
+        m_pending.Clear();
+        m_device = null;
+    }
+
+    // This window's handle of a texture; a handle of an earlier window counts as none.
+    private GpuTexture? Handle(Texture t) => t.BackendHandle is GpuTexture g && g.Owner == this ? g : null;
+
+    private GpuTexture Adopt(Texture texture, Task<GpuTexture.Decoded> decoding)
+    {
+        var gpu = new GpuTexture(this, decoding);
+        texture.BackendHandle = gpu;
+        m_known.Add(texture);
+        return gpu;
+    }
+}

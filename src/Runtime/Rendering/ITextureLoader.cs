@@ -1,0 +1,14 @@
+namespace Wyndmoor.Runtime;
+
+/// <summary>How a backend gets pictures ready to draw: ahead of their first draw, and let go of once no loaded
+/// scene uses them. Installed as <see cref="TextureLoading.Loader"/>; called on the main thread.</summary>
+public interface ITextureLoader
+{
+    /// <summary>Starts making a texture drawable (its file decoded off the main thread, then uploaded between
+    /// frames), so its first draw does not wait. Nothing happens for one that is drawable or on its way.</summary>
+    void Prefetch(Texture texture);
+
+    /// <summary>Frees the drawable copy of every texture not in <paramref name="keep"/>; a freed texture is
+    /// loaded again when it is next drawn.</summary>
+    void ReleaseAllBut(IReadOnlySet<Texture> keep);
+}
