@@ -25,8 +25,8 @@ internal sealed class BackendGame : Game
     internal Action<byte[], int, int>? ScreenPainted;
     private XnaColor[]? m_readBack;
 
-    // Upload time a frame may spend on pictures decoded ahead; one is always uploaded.
-    private static readonly long UploadBudgetTicks = System.Diagnostics.Stopwatch.Frequency * 3 / 1000;
+    // Spare time before the next frame that is not spent uploading: a large picture takes a few milliseconds.
+    private static readonly long UploadReserveTicks = System.Diagnostics.Stopwatch.Frequency * 5 / 1000;
 
     private readonly bool m_paced;
     private bool m_held;
@@ -103,6 +103,7 @@ internal sealed class BackendGame : Game
             return;
         }
         ReadKeys(host);
+        m_frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         host.Frame(dt + m_carriedTime, ReadPointer());
         m_carriedTime = 0;
         m_frameUndrawn = true;
@@ -114,11 +115,12 @@ internal sealed class BackendGame : Game
         IFrameHost host = m_host!;
         m_frameUndrawn = false;
         DrawList list = host.Draw();
+        Textures.FramePainted();
         // A frame held back keeps the loading screen up while everything that finished decoding goes up.
         m_held = list.Hold && m_screenshotPath == null;
-        Textures.UploadReady(m_held ? long.MaxValue : UploadBudgetTicks);
         if (m_held)
         {
+            Textures.UploadReady(long.MaxValue);
             if (host.QuitRequested) QuitByHost();
             return;
         }
@@ -173,6 +175,12 @@ internal sealed class BackendGame : Game
     /// <summary>Benchmarks only: the next painted frame notes its sprites into <paramref name="sprites"/>.</summary>
     internal void RecordNextPaint(List<PaintedSprite> sprites) => m_painter?.RecordNextPaint(sprites);
 
+    /// <summary>Stopwatch ticks the last frame took from its update to its picture painted, before any wait
+    /// for the next refresh.</summary>
+    internal long LastFrameWorkTicks { get; private set; }
+
+    private long m_frameStart;
+
     /// <summary>Frames per second a paced window holds to; 0 when unpaced.</summary>
     internal int PacedRate => m_pacer?.RefreshRate ?? 0;
 
@@ -187,8 +195,9 @@ internal sealed class BackendGame : Game
     {
         if (m_held)
         {
+            LastFrameWorkTicks = System.Diagnostics.Stopwatch.GetTimestamp() - m_frameStart;
             // Nothing was painted: the picture on screen stays, and the frame still waits its turn.
-            m_pacer?.WaitForNextFrame(0);
+            FramePacer.WaitUntil(m_pacer?.NextDeadline(0) ?? 0);
             return;
         }
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -197,7 +206,12 @@ internal sealed class BackendGame : Game
         // Never more than one frame in flight, paced or not: a software rasterizer would otherwise fall behind
         // and hold every frame it has not painted yet.
         m_frameSync?.FramePresented();
-        m_pacer?.WaitForNextFrame(present);
+        LastFrameWorkTicks = System.Diagnostics.Stopwatch.GetTimestamp() - m_frameStart;
+        if (m_pacer == null) return;
+        long due = m_pacer.NextDeadline(present);
+        // The rest of the frame's time takes pictures decoded ahead up to the GPU, so their first draw is quick.
+        if (due != 0) Textures.UploadReady(due - UploadReserveTicks);
+        FramePacer.WaitUntil(due);
     }
 
     #endregion

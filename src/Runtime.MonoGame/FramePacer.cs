@@ -31,19 +31,26 @@ internal sealed class FramePacer
         m_period = Stopwatch.Frequency / RefreshRate;
     }
 
-    /// <summary>Returns when the next frame is due: one period after the last frame's deadline.</summary>
+    /// <summary>When the next frame is due: one period after the last frame's deadline, or now (0) when the frame
+    /// ends late or was held by vertical sync.</summary>
     /// <param name="presentTicks">How long presenting the frame took, in <see cref="Stopwatch"/> ticks.</param>
-    public void WaitForNextFrame(long presentTicks)
+    public long NextDeadline(long presentTicks)
     {
         long now = Stopwatch.GetTimestamp();
         if (m_deadline == 0 || now - m_deadline > m_period || presentTicks > m_period / 4)
         {
             // First frame, far behind, or held by vertical sync: the frame just shown counts as on time.
             m_deadline = now + m_period;
-            return;
+            return 0;
         }
         long due = m_deadline;
         m_deadline += m_period;
+        return due;
+    }
+
+    /// <summary>Returns at <paramref name="due"/> (a <see cref="Stopwatch"/> timestamp); at once for 0 or a time past.</summary>
+    public static void WaitUntil(long due)
+    {
         while (true)
         {
             long left = due - Stopwatch.GetTimestamp();

@@ -18,9 +18,11 @@ internal sealed class GpuTextures : ITextureLoader, IDisposable
     private readonly List<Texture> m_known = new();
     private readonly List<Texture> m_pending = new();
     private GraphicsDevice? m_device;
-    private long m_frame;
+    private long m_frame = 1;
 
     public void UseDevice(GraphicsDevice device) => m_device = device;
+
+    public bool IsLoading => m_pending.Count > 0;
 
     /// <summary>Textures with a GPU copy or a decode on its way (tests, benchmarks).</summary>
     internal int Count => m_known.Count;
@@ -33,23 +35,24 @@ internal sealed class GpuTextures : ITextureLoader, IDisposable
         m_pending.Add(texture);
     }
 
-    /// <summary>Uploads decodes that have finished, until <paramref name="budgetTicks"/> (Stopwatch ticks) are
-    /// spent; the first is always uploaded. Decodes still running are left for a later frame.</summary>
-    public void UploadReady(long budgetTicks)
+    /// <summary>Uploads decodes that have finished, one after another while the clock is before
+    /// <paramref name="until"/> (a Stopwatch timestamp; long.MaxValue for all of them). Decodes still running are
+    /// left for later; a picture drawn before its turn is uploaded by <see cref="Get"/>.</summary>
+    public void UploadReady(long until)
     {
-        m_frame++;
-        if (m_device == null || m_pending.Count == 0) return;
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < m_pending.Count; i++)
+        if (m_device == null) return;
+        for (int i = 0; i < m_pending.Count && Stopwatch.GetTimestamp() < until; i++)
         {
             Texture t = m_pending[i];
             GpuTexture? gpu = Handle(t);
             if (gpu is { Pending: true } && !gpu.ReadyToUpload) continue;
             gpu?.Upload(t, m_device);
             m_pending.RemoveAt(i--);
-            if (Stopwatch.GetTimestamp() - start > budgetTicks) break;
         }
     }
+
+    /// <summary>Counts painted frames, for keeping pictures drawn lately.</summary>
+    public void FramePainted() => m_frame++;
 
     /// <summary>The GPU picture of a texture, loaded now if it is not on its way; null when it cannot be loaded.</summary>
     public Texture2D? Get(Texture texture, bool grayscale, out bool opaque)

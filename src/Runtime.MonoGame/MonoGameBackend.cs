@@ -67,6 +67,10 @@ public sealed class MonoGameBackend : IBackend
     /// <summary>Benchmarks only: the next painted frame notes its sprites into <paramref name="sprites"/>.</summary>
     internal void RecordNextPaint(List<PaintedSprite> sprites) => m_game.RecordNextPaint(sprites);
 
+    /// <summary>Benchmarks only: milliseconds the last frame took from its update to its picture painted, not
+    /// counting any wait for the next refresh.</summary>
+    internal double LastFrameWorkMs => m_game.LastFrameWorkTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
     /// <summary>Frames per second the window holds to; 0 when it runs unpaced.</summary>
     internal int PacedRate => m_game.PacedRate;
 

@@ -26,7 +26,7 @@ internal sealed class GameProbe
     private int m_phaseFrame;
     private int m_phase;
     private readonly List<PaintedSprite> m_painted = new();
-    private long m_alloc;
+    private long m_alloc, m_allocMain;
     private TimeSpan m_cpu;
     private long m_wall;
     private readonly List<(int Frame, double Mb)> m_memory = new();
@@ -45,12 +45,14 @@ internal sealed class GameProbe
         return probe.Play();
     }
 
-    private bool Paced => m_scenario.StartsWith("fps-", StringComparison.Ordinal);
+    // A player's window: frames at the display's refresh, time from the clock.
+    private bool Paced => m_scenario.StartsWith("fps-", StringComparison.Ordinal) || m_scenario.StartsWith("alloc-", StringComparison.Ordinal)
+        || m_scenario == "change";
 
     private string StartScene => m_scenario switch
     {
         "frame-scene1" or "memory-scene1" or "fps-scene1" or "alloc-scene1" => "Scene1",
-        "frame-scene2" or "memory-scene2" => "Scene2",
+        "frame-scene2" or "memory-scene2" or "alloc-scene2" => "Scene2",
         _ => "MainMenu",
     };
 
@@ -66,7 +68,7 @@ internal sealed class GameProbe
         Wyndmoor.Program.WrapHost = (backend, host) =>
         {
             m_backend = (MonoGameBackend)backend;
-            m_recorder = new FrameRecorder(host) { BeforeFrame = BeforeFrame };
+            m_recorder = new FrameRecorder(host) { BeforeFrame = BeforeFrame, WorkMs = () => m_backend.LastFrameWorkMs };
             return m_recorder;
         };
         var args = new List<string> { "--content", BenchContent.Root, "--data-dir", dataDir, "--input", script };
@@ -109,7 +111,7 @@ internal sealed class GameProbe
             case "frame-title" or "frame-scene1" or "frame-scene2":
                 SteadyFrames(frame, since);
                 break;
-            case "alloc-title" or "alloc-scene1":
+            case "alloc-title" or "alloc-scene1" or "alloc-scene2":
                 Allocations(frame, since);
                 break;
             case "alloc-panel":
@@ -163,13 +165,19 @@ internal sealed class GameProbe
         }
     }
 
-    // Bytes allocated per frame on a steady screen, over MEASURED_FRAMES.
+    // Bytes allocated per frame on a steady screen of a paced window, over MEASURED_FRAMES: by the frame's own
+    // thread, and by the whole process (music decoding, texture decoding have ended by then).
     private void Allocations(int frame, int since)
     {
-        if (since == SETTLE_FRAMES) m_alloc = GC.GetTotalAllocatedBytes(precise: true);
+        if (since == SETTLE_FRAMES)
+        {
+            m_alloc = GC.GetTotalAllocatedBytes(precise: true);
+            m_allocMain = GC.GetAllocatedBytesForCurrentThread();
+        }
         else if (since == SETTLE_FRAMES + MEASURED_FRAMES)
         {
             m_results["alloc_per_frame"] = (GC.GetTotalAllocatedBytes(precise: true) - m_alloc) / (double)MEASURED_FRAMES;
+            m_results["alloc_per_frame_main"] = (GC.GetAllocatedBytesForCurrentThread() - m_allocMain) / (double)MEASURED_FRAMES;
             m_recorder.Quit = true;
         }
     }
@@ -179,10 +187,15 @@ internal sealed class GameProbe
     {
         const int openFrames = 45;
         if (since == SETTLE_FRAMES) Tap("Canvas/TitleScreen/Settings");
-        else if (since == SETTLE_FRAMES + 2) m_alloc = GC.GetTotalAllocatedBytes(precise: true);
+        else if (since == SETTLE_FRAMES + 2)
+        {
+            m_alloc = GC.GetTotalAllocatedBytes(precise: true);
+            m_allocMain = GC.GetAllocatedBytesForCurrentThread();
+        }
         else if (since == SETTLE_FRAMES + 2 + openFrames)
         {
             m_results["alloc_per_frame"] = (GC.GetTotalAllocatedBytes(precise: true) - m_alloc) / (double)openFrames;
+            m_results["alloc_per_frame_main"] = (GC.GetAllocatedBytesForCurrentThread() - m_allocMain) / (double)openFrames;
             Node? panel = InputScript.FindNode("Canvas/SettingsScreen");
             m_results["panel_shown"] = panel is { ActiveInHierarchy: true } ? 1 : 0;
             m_recorder.Quit = true;
@@ -196,6 +209,10 @@ internal sealed class GameProbe
         if (since == 1000)
         {
             foreach ((int f, double mb) in m_memory) m_results[$"ws_mb_at_{f}"] = mb;
+            GCMemoryInfo gc = GC.GetGCMemoryInfo();
+            m_results["gc_heap_mb"] = gc.HeapSizeBytes / 1048576.0;
+            m_results["gc_committed_mb"] = gc.TotalCommittedBytes / 1048576.0;
+            m_results["textures"] = m_backend.Game.Textures.Count;
             m_results["peak_ws_mb"] = Stats.PeakWorkingSetMb();
             m_recorder.Quit = true;
         }
@@ -223,7 +240,8 @@ internal sealed class GameProbe
         }
     }
 
-    // Menu → Loading → Scene1, then Scene1's exit to Scene2: the longest frames outside the loading scene.
+    // Menu → Loading → Scene1, then Scene1's exit to Scene2, in a paced window as a player sees them: the frames
+    // that took longest from update to picture, outside the loading screen.
     private void SceneChanges(int frame)
     {
         switch (m_phase)
@@ -238,6 +256,14 @@ internal sealed class GameProbe
                 m_results["menu_to_scene1_frames"] = frame - m_phaseFrame;
                 m_phaseFrame = frame;
                 break;
+            case 2 when frame - m_phaseFrame == 200:
+                {
+                    // The exit saves every record before it builds the next scene: what that part of its frame costs.
+                    long save = Stopwatch.GetTimestamp();
+                    GameEngine.Instance!.GetSystem<GamePersisters>()!.SaveAll();
+                    m_results["saveall_ms"] = (Stopwatch.GetTimestamp() - save) * 1000.0 / Stopwatch.Frequency;
+                    break;
+                }
             case 2 when frame - m_phaseFrame == 240:
                 Report("menu_scene1", m_menuReadyFrame + 60, frame - 1);
                 WMPuzzleController controller = InputScript.FindNode("Canvas/PlayScreen/PlayArea")!.GetComponent<WMPuzzleController>()!;
@@ -256,7 +282,7 @@ internal sealed class GameProbe
         SceneManager.Active?.Name == WMLoading.GAMEPLAY_SCENE
         && InputScript.FindNode("Canvas/PlayScreen/PlayArea")?.GetComponent<WMPuzzleController>()?.CurrentPuzzleParent?.CurShownPuzzleEntity != null;
 
-    /// <summary>The longest frame of [first, last) that did not start in the loading scene, and the longest that did.</summary>
+    /// <summary>The longest frame of [first, last) made while the loading screen was not up, and the longest made behind it.</summary>
     private void Report(string name, int first, int last)
     {
         double longest = 0, loading = 0;
@@ -264,9 +290,11 @@ internal sealed class GameProbe
         bool verbose = Environment.GetEnvironmentVariable("WYNDMOOR_BENCH_VERBOSE") == "1";
         for (int f = first; f < last; f++)
         {
-            double ms = m_recorder.FrameMs(f);
-            if (verbose && (ms > 8 || f - first < 8)) Console.Error.WriteLine($"{name} frame +{f - first} ({m_recorder.SceneAt(f)}): {ms:0.0} ms");
-            if (m_recorder.SceneAt(f) == WMMenu.LOADING_SCENE)
+            // What a frame costs, not the wait for the refresh that follows it.
+            double ms = m_recorder.FrameWorkMs(f);
+            if (verbose && (ms > 8 || f - first < 8)) Console.Error.WriteLine($"{name} frame +{f - first} ({m_recorder.SceneAt(f)}, showing {m_recorder.ShownDuring(f)}): {ms:0.0} ms");
+            // The loading screen is up until the next scene's first picture replaces it.
+            if (m_recorder.ShownDuring(f) == WMMenu.LOADING_SCENE)
             {
                 loading = Math.Max(loading, ms);
                 continue;

@@ -147,10 +147,11 @@ internal static class WindowBench
 
     private static void Allocations()
     {
-        foreach ((string scenario, string label) in new[] { ("alloc-title", "idle title"), ("alloc-panel", "settings panel opening, after its first frame"), ("alloc-scene1", "Scene1 room") })
+        foreach ((string scenario, string label) in new[] { ("alloc-title", "idle title"), ("alloc-panel", "settings panel opening, after its first frame"), ("alloc-scene1", "Scene1 room"), ("alloc-scene2", "Scene2 room") })
         {
             List<Dictionary<string, double>> runs = Repeat(() => ProbeProcess.Probe("game", scenario));
-            Row($"bytes allocated per frame, window: {label}", $"{Stats.F(Median(runs, "alloc_per_frame"), "0")} B", "", "");
+            Row($"bytes allocated per frame, paced window: {label}",
+                $"{Stats.F(Median(runs, "alloc_per_frame"), "0.0")} B (frame's thread {Stats.F(Median(runs, "alloc_per_frame_main"), "0.0")} B)", "", "");
         }
         var bare = ProbeProcess.Probe("bare-frames", MakeEmptyDump(), "200", "600");
         Row("bytes allocated per frame, bare loop", "", $"{Stats.F(bare["alloc_per_frame"], "0")} B", "");

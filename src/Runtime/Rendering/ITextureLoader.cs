@@ -8,6 +8,9 @@ public interface ITextureLoader
     /// frames), so its first draw does not wait. Nothing happens for one that is drawable or on its way.</summary>
     void Prefetch(Texture texture);
 
+    /// <summary>True while textures handed to <see cref="Prefetch"/> are still decoding or waiting to be uploaded.</summary>
+    bool IsLoading { get; }
+
     /// <summary>Frees the drawable copy of every texture not in <paramref name="keep"/>; a freed texture is
     /// loaded again when it is next drawn.</summary>
     void ReleaseAllBut(IReadOnlySet<Texture> keep);
