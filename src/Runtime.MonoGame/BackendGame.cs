@@ -29,7 +29,7 @@ internal sealed class BackendGame : Game
     private static readonly long UploadReserveTicks = System.Diagnostics.Stopwatch.Frequency * 5 / 1000;
 
     private readonly bool m_paced;
-    private bool m_held;
+    private bool m_held, m_uploadedWhileHeld;
     private GlFrameSync? m_frameSync;
     private FramePacer? m_pacer;
 
@@ -121,6 +121,18 @@ internal sealed class BackendGame : Game
         if (m_held)
         {
             Textures.UploadReady(long.MaxValue);
+            if (!Textures.IsLoading && m_uploadedWhileHeld)
+            {
+                // Behind the loading screen, once its pictures are up: their decoded pixels, large and now garbage,
+                // are given back at once instead of at some later frame's collection.
+                System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+                m_uploadedWhileHeld = false;
+            }
+            else if (Textures.IsLoading)
+            {
+                m_uploadedWhileHeld = true;
+            }
             if (host.QuitRequested) QuitByHost();
             return;
         }
@@ -207,7 +219,12 @@ internal sealed class BackendGame : Game
         // and hold every frame it has not painted yet.
         m_frameSync?.FramePresented();
         LastFrameWorkTicks = System.Diagnostics.Stopwatch.GetTimestamp() - m_frameStart;
-        if (m_pacer == null) return;
+        if (m_pacer == null)
+        {
+            // Unpaced there is no spare time: one picture a frame, so decoded pixels do not linger in memory.
+            Textures.UploadOne();
+            return;
+        }
         long due = m_pacer.NextDeadline(present);
         // The rest of the frame's time takes pictures decoded ahead up to the GPU, so their first draw is quick.
         if (due != 0) Textures.UploadReady(due - UploadReserveTicks);

@@ -63,5 +63,7 @@ internal sealed class DecodedTrack
         {
             m_done = true;
         }
+        // The decoder's garbage, megabytes of it, is handed back now rather than kept as a grown heap.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 }

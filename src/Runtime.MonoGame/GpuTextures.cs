@@ -27,11 +27,23 @@ internal sealed class GpuTextures : ITextureLoader, IDisposable
     /// <summary>Textures with a GPU copy or a decode on its way (tests, benchmarks).</summary>
     internal int Count => m_known.Count;
 
+    /// <summary>Bytes of the pictures on the GPU (benchmarks).</summary>
+    internal long UploadedBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (Texture t in m_known)
+                if (t.BackendHandle is GpuTexture { Pending: false, Failed: false }) bytes += 4L * t.Width * t.Height;
+            return bytes;
+        }
+    }
+
     public void Prefetch(Texture texture)
     {
         // A picture made in memory is uploaded when first drawn: its pixels may still be changing.
         if (texture.FilePath == null || Handle(texture) != null) return;
-        Adopt(texture, Task.Run(() => GpuTexture.Decode(texture)));
+        Adopt(texture, DecodeSoon(texture));
         m_pending.Add(texture);
     }
 
@@ -46,8 +58,45 @@ internal sealed class GpuTextures : ITextureLoader, IDisposable
             Texture t = m_pending[i];
             GpuTexture? gpu = Handle(t);
             if (gpu is { Pending: true } && !gpu.ReadyToUpload) continue;
-            gpu?.Upload(t, m_device);
+            Upload(gpu, t);
             m_pending.RemoveAt(i--);
+        }
+        CollectWhenDone();
+    }
+
+    // Decoded pixels uploaded since the last collection; large arrays, garbage once on the GPU.
+    private long m_uploadedSinceCollect;
+    private const long CollectAfterBytes = 8L << 20;
+
+    private void Upload(GpuTexture? gpu, Texture t)
+    {
+        if (gpu == null) return;
+        gpu.Upload(t, m_device!);
+        m_uploadedSinceCollect += 4L * t.Width * t.Height;
+    }
+
+    /// <summary>Once a batch of pictures is up, their decoded pixels are handed back to the system by a background
+    /// collection, rather than held until the heap's own next full one.</summary>
+    private void CollectWhenDone()
+    {
+        if (m_pending.Count > 0 || m_uploadedSinceCollect < CollectAfterBytes) return;
+        m_uploadedSinceCollect = 0;
+        GC.Collect(2, GCCollectionMode.Optimized, blocking: false);
+    }
+
+    /// <summary>Uploads the first decode that has finished, if there is one.</summary>
+    public void UploadOne()
+    {
+        if (m_device == null) return;
+        for (int i = 0; i < m_pending.Count; i++)
+        {
+            Texture t = m_pending[i];
+            GpuTexture? gpu = Handle(t);
+            if (gpu is { Pending: true } && !gpu.ReadyToUpload) continue;
+            Upload(gpu, t);
+            m_pending.RemoveAt(i);
+            CollectWhenDone();
+            return;
         }
     }
 
@@ -101,6 +150,23 @@ internal sealed class GpuTextures : ITextureLoader, IDisposable
         m_known.Clear();
         m_pending.Clear();
         m_device = null;
+    }
+
+    // A decode holds the file, the decoder's own copy and the pixels at once: a few at a time keep memory in bounds
+    // (a room is several megabytes) while still running beside the main thread.
+    private static readonly SemaphoreSlim s_decoders = new(Math.Max(2, Environment.ProcessorCount / 4));
+
+    private static async Task<GpuTexture.Decoded> DecodeSoon(Texture texture)
+    {
+        await s_decoders.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            return GpuTexture.Decode(texture);
+        }
+        finally
+        {
+            s_decoders.Release();
+        }
     }
 
     // This window's handle of a texture; a handle of an earlier window counts as none.

@@ -213,6 +213,21 @@ internal sealed class GameProbe
             m_results["gc_heap_mb"] = gc.HeapSizeBytes / 1048576.0;
             m_results["gc_committed_mb"] = gc.TotalCommittedBytes / 1048576.0;
             m_results["textures"] = m_backend.Game.Textures.Count;
+            m_results["texture_mb"] = m_backend.Game.Textures.UploadedBytes / 1048576.0;
+            if (Environment.GetEnvironmentVariable("WYNDMOOR_BENCH_VERBOSE") == "1")
+            {
+                GC.Collect(2, GCCollectionMode.Forced, true, true);
+                Console.Error.WriteLine($"live heap after a full collection: {GC.GetTotalMemory(true) / 1048576.0:0.0} MB, working set {Stats.WorkingSetMb():0} MB");
+                var byName = new Dictionary<string, long>();
+                string name = "";
+                foreach (string line in File.ReadLines("/proc/self/smaps"))
+                {
+                    string[] w = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                    if (w.Length >= 5 && w[0].Contains('-') && !line.StartsWith("Rss", StringComparison.Ordinal)) name = w.Length >= 6 ? w[5] : "[anon]";
+                    else if (w.Length >= 2 && w[0] == "Rss:") byName[name] = byName.GetValueOrDefault(name) + long.Parse(w[1], System.Globalization.CultureInfo.InvariantCulture);
+                }
+                foreach ((string n, long kb) in byName.OrderByDescending(kv => kv.Value).Take(15)) Console.Error.WriteLine($"  {kb / 1024.0,7:0.0} MB {n}");
+            }
             m_results["peak_ws_mb"] = Stats.PeakWorkingSetMb();
             m_recorder.Quit = true;
         }
@@ -311,6 +326,9 @@ internal sealed class GameProbe
         m_results[name + "_frames_over_16ms"] = over16;
         m_results[name + "_loading_longest_ms"] = loading;
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
 
     private static void Tap(string path)
     {

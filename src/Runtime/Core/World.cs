@@ -73,12 +73,7 @@ public static class World
     }
 
     /// <summary>A copy of a template from content under <paramref name="parent"/> (a new root when null).</summary>
-    /// <remarks>The template's pictures start getting ready to draw first, so the copy's first frame finds them.</remarks>
-    public static Node Instantiate(NodeTemplate template, Node? parent = null)
-    {
-        TextureLoading.Prefetch(template.Textures);
-        return Instantiate(template.Prototype, parent);
-    }
+    public static Node Instantiate(NodeTemplate template, Node? parent = null) => Instantiate(template.Prototype, parent);
 
     /// <summary>Destroys a node and its descendants: no callback reaches them after this call; they leave
     /// the tree at the end of the frame.</summary>

@@ -4,10 +4,12 @@ namespace Wyndmoor.Runtime;
 
 /// <summary>Tells the backend which pictures are about to be drawn and which are no longer used.</summary>
 /// <remarks>
-/// Content names its pictures: when a scene is built or a template is copied into the world, every texture its
-/// fields name is handed to the loader, so decoding starts while the loading screen shows and the first frame
-/// finds its pictures ready. After a scene load (and when the game lets a location go), textures that no
-/// content field of a live object names are released. Without a loader (headless) all of this is skipped.
+/// Content names its pictures: when a scene is built every texture its fields name is handed to the loader, and
+/// an image's picture is when the image is switched on, so decoding starts while the loading screen shows and the
+/// first frame finds its pictures ready; screens kept switched off until they are opened cost no memory before.
+/// The game can hand over a template's pictures ahead (the next scene's first screen). After a scene load (and
+/// when the game lets a location go), textures that no content field of a live object names are released.
+/// Without a loader (headless) all of this is skipped.
 /// </remarks>
 public static class TextureLoading
 {

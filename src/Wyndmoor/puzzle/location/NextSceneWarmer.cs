@@ -2,8 +2,9 @@ using Corvanth;
 using Wyndmoor.Runtime;
 
 /// <summary>Gets the scenes a location's exits lead to ready ahead of time: their screen templates loaded, one a
-/// frame, and their pictures decoding and going up to the GPU while the player is still in the room, so taking an
-/// exit builds and draws the next scene without a stall.</summary>
+/// frame, and the pictures of the screen each shows on arrival decoding and going up to the GPU while the player is
+/// still in the room, so taking an exit builds and draws the next scene without a stall. The other screens'
+/// pictures load when the scene is built, during the swap, as they are not seen before.</summary>
 /// <remarks>Only when something is drawn: headless runs have no pictures to get ready.</remarks>
 public static class NextSceneWarmer
 {
@@ -38,7 +39,8 @@ public static class NextSceneWarmer
                     continue;
                 // A template that cannot be loaded is reported by its load, once, as it would be at the exit.
                 NodeTemplate? template = Assets.Load<NodeTemplate>(WMPuzzleParent.PREFAB_FOLDER + record.m_prefabName);
-                if (template != null)
+                // The first record is the screen shown on arrival.
+                if (template != null && i == 0)
                     TextureLoading.Prefetch(template.Textures);
                 yield return null;
             }
