@@ -4,8 +4,12 @@ using Wyndmoor.Runtime;
 
 namespace Wyndmoor.Bench;
 
-/// <summary>Saving every record at a save point, against writing the same bytes plainly.</summary>
+/// <summary>Saving every record at a save point, against writing and flushing the same files in place.</summary>
+/// <remarks>The comparison writes exactly the files one SaveAll of a fresh game leaves in the data folder (the
+/// player, settings, map and consent records), each with its bytes, and flushes each to the disk: what a save
+/// costs at least, before temporary files, moves and a journal.</remarks>
 [MemoryDiagnoser]
+[MedianColumn]
 public class SaveBench
 {
     private string m_dir = "";
@@ -22,22 +26,32 @@ public class SaveBench
         SceneManager.Register("MainMenu", 0, "scenes/MainMenu");
         SceneManager.LoadImmediately("MainMenu");
         m_persisters = GameEngine.Instance!.GetSystem<GamePersisters>()!;
-        m_plain =
-        [
-            (Path.Combine(m_dir, "playerdata.txt"), RecordJson.ToUtf8(m_persisters.GetData<WMPlayerData>()!)),
-            (Path.Combine(m_dir, "settingsdata.txt"), RecordJson.ToUtf8(m_persisters.GetData<SettingsData>()!)),
-        ];
+        // What one save writes, found by making one into an empty folder.
+        foreach (string f in Directory.GetFiles(m_dir)) File.Delete(f);
+        m_persisters.SaveAll();
+        m_plain = Directory.GetFiles(m_dir)
+            .Where(f => !f.EndsWith(".tmp", StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal)
+            .Select(f => (Path.Combine(m_dir, "plain-" + Path.GetFileName(f)), File.ReadAllBytes(f)))
+            .ToArray();
+        Console.WriteLine($"// SaveAll writes {m_plain.Length} files, {m_plain.Sum(p => p.Bytes.Length)} bytes: " +
+            string.Join(", ", m_plain.Select(p => Path.GetFileName(p.Path)["plain-".Length..])));
     }
 
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(m_dir, recursive: true);
 
-    [Benchmark(Description = "SaveAll (atomic: temp file, flush, move)")]
+    [Benchmark(Description = "SaveAll")]
     public void SaveAll() => m_persisters.SaveAll();
 
-    [Benchmark(Baseline = true, Description = "File.WriteAllBytes of the same bytes")]
-    public void WriteAllBytes()
+    [Benchmark(Baseline = true, Description = "write + fsync of the same files in place")]
+    public void WriteAndFlush()
     {
-        foreach ((string path, byte[] bytes) in m_plain) File.WriteAllBytes(path, bytes);
+        foreach ((string path, byte[] bytes) in m_plain)
+        {
+            using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
     }
 }

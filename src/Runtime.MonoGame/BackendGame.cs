@@ -148,10 +148,20 @@ internal sealed class BackendGame : Game
             GraphicsDevice.SetRenderTarget(null);
             SaveScreenshot(target, path);
             m_painter.Blit(target);
+            m_painter.ForgetShown();
         }
-        else
+        else if (ScreenPainted != null || PaintComparison != null)
         {
             m_painter!.Paint(list, w, h);
+            m_painter.ForgetShown();
+        }
+        else if (!m_painter!.PaintIfChanged(list, w, h))
+        {
+            // Nothing to see has changed: the picture on screen stays, as for a held frame.
+            m_held = true;
+            LastFrameWorkTicks = System.Diagnostics.Stopwatch.GetTimestamp() - m_frameStart;
+            if (host.QuitRequested) QuitByHost();
+            return;
         }
         LastFrameSprites = GraphicsDevice.Metrics.SpriteCount;
         LastFrameDrawCalls = GraphicsDevice.Metrics.DrawCount;
@@ -179,6 +189,7 @@ internal sealed class BackendGame : Game
     }
 
     #region Frame pacing
+
 
     /// <summary>Sprites (quads and glyphs) and draw calls of the last painted frame.</summary>
     internal long LastFrameSprites { get; private set; }
@@ -219,12 +230,8 @@ internal sealed class BackendGame : Game
         // and hold every frame it has not painted yet.
         m_frameSync?.FramePresented();
         LastFrameWorkTicks = System.Diagnostics.Stopwatch.GetTimestamp() - m_frameStart;
-        if (m_pacer == null)
-        {
-            // Unpaced there is no spare time: one picture a frame, so decoded pixels do not linger in memory.
-            Textures.UploadOne();
-            return;
-        }
+        // Unpaced (a scripted run) there is no spare time: pictures go up when first drawn.
+        if (m_pacer == null) return;
         long due = m_pacer.NextDeadline(present);
         // The rest of the frame's time takes pictures decoded ahead up to the GPU, so their first draw is quick.
         if (due != 0) Textures.UploadReady(due - UploadReserveTicks);
@@ -279,6 +286,7 @@ internal sealed class BackendGame : Game
         m_graphics.PreferredBackBufferHeight = height;
         m_graphics.IsFullScreen = fullScreen;
         m_graphics.ApplyChanges();
+        m_painter?.ForgetShown();
     }
 
     private static void SaveScreenshot(RenderTarget2D target, string path)

@@ -27,6 +27,7 @@ internal sealed class DrawListPainter : IDisposable
     private bool m_batchOpen;
     private int m_width, m_height;
     private readonly PaintPlan m_plan = new();
+    private readonly PaintPlan.Picture m_shown = new();
     private List<PaintedSprite>? m_recording;
     private RecordingGlyphRenderer? m_glyphRecorder;
 
@@ -50,11 +51,34 @@ internal sealed class DrawListPainter : IDisposable
         }
         m_width = width;
         m_height = height;
-        m_device.ScissorRectangle = new Rectangle(0, 0, width, height);
+        Plan(list);
+        PaintPlanned(list);
+    }
+
+    /// <summary>As <see cref="Paint"/>, unless what can be seen is exactly what the last call painted (on the
+    /// same target, which still shows it): then nothing is drawn and false is returned. A screen where nothing
+    /// moves (the logo held, a still room) costs its plan, not a frame of the rasterizer.</summary>
+    public bool PaintIfChanged(DrawList list, int width, int height)
+    {
+        m_width = width;
+        m_height = height;
+        Plan(list);
+        if (m_recording == null && m_plan.SamePictureAs(m_shown, list.ClearColor, width, height)) return false;
+        PaintPlanned(list);
+        m_plan.KeepPicture(m_shown, list.ClearColor, width, height);
+        return true;
+    }
+
+    /// <summary>The screen no longer shows the last picture (painted elsewhere, or a new back buffer): the next
+    /// <see cref="PaintIfChanged"/> paints.</summary>
+    public void ForgetShown() => m_shown.Count = -1;
+
+    private void PaintPlanned(DrawList list)
+    {
+        m_device.ScissorRectangle = new Rectangle(0, 0, m_width, m_height);
         m_device.Clear(ScreenSpace.Premultiplied(list.ClearColor));
         try
         {
-            Plan(list);
             if (m_recording != null) RecordInOrder(list);
             PixelBox current = m_plan.Screen;
             Begin();

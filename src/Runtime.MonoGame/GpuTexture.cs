@@ -11,15 +11,21 @@ internal sealed class GpuTexture
     /// <summary>Pixels ready to upload (premultiplied, rows from the top), or why there are none.</summary>
     internal readonly record struct Decoded(int Width, int Height, byte[]? Pixels, bool Opaque, string? Error);
 
-    private Task<Decoded>? m_decoding;
+    private DecodeQueue.Job? m_decoding;
     private Texture2D? m_color;
     private Texture2D? m_gray;
 
-    public GpuTexture(GpuTextures owner, Task<Decoded>? decoding)
+    public GpuTexture(GpuTextures owner, DecodeQueue.Job decoding)
     {
         Owner = owner;
         m_decoding = decoding;
     }
+
+    /// <summary>Asked for as urgent since it was queued.</summary>
+    public bool Hurried;
+
+    /// <summary>The decode on its way, null once uploaded.</summary>
+    public DecodeQueue.Job? Decoding => m_decoding;
 
     /// <summary>The window's set of textures this one belongs to.</summary>
     public GpuTextures Owner { get; }
@@ -33,7 +39,7 @@ internal sealed class GpuTexture
     public bool Pending => m_decoding != null;
 
     /// <summary>Decoded and waiting for its upload.</summary>
-    public bool ReadyToUpload => m_decoding is { IsCompleted: true };
+    public bool ReadyToUpload => m_decoding is { Result.IsCompleted: true };
 
     /// <summary>The frame in which it was last drawn.</summary>
     public long LastDrawn;
@@ -54,10 +60,12 @@ internal sealed class GpuTexture
     /// <summary>Takes the decoded pixels (waiting for the worker if it has not finished) onto the GPU.</summary>
     public void Upload(Texture texture, GraphicsDevice device)
     {
-        Task<Decoded>? decoding = m_decoding;
+        DecodeQueue.Job? decoding = m_decoding;
         if (decoding == null) return;
         m_decoding = null;
-        Decoded d = decoding.GetAwaiter().GetResult();
+        // Not begun yet: decoding it here is quicker than waiting for a worker to take it.
+        decoding.TryRun();
+        Decoded d = decoding.Result.GetAwaiter().GetResult();
         if (d.Pixels == null)
         {
             Failed = true;

@@ -39,11 +39,21 @@ internal sealed class GpuTextures : ITextureLoader, IDisposable
         }
     }
 
-    public void Prefetch(Texture texture)
+    public void Prefetch(Texture texture, bool urgent = false)
     {
         // A picture made in memory is uploaded when first drawn: its pixels may still be changing.
-        if (texture.FilePath == null || Handle(texture) != null) return;
-        Adopt(texture, DecodeSoon(texture));
+        if (texture.FilePath == null) return;
+        GpuTexture? known = Handle(texture);
+        if (known != null)
+        {
+            if (urgent && !known.Hurried && known.Decoding is { } job)
+            {
+                known.Hurried = true;
+                DecodeQueue.Hurry(job);
+            }
+            return;
+        }
+        Adopt(texture, DecodeQueue.Add(texture, urgent)).Hurried = urgent;
         m_pending.Add(texture);
     }
 
@@ -112,7 +122,8 @@ internal sealed class GpuTextures : ITextureLoader, IDisposable
         if (gpu == null)
         {
             if (texture.BackendHandle is GpuTexture { Failed: true }) return null;
-            gpu = Adopt(texture, Task.FromResult(GpuTexture.Decode(texture)));
+            // Decoded by the upload that follows, on this thread.
+            gpu = Adopt(texture, new DecodeQueue.Job(texture));
         }
         else if (gpu.Pending)
         {
@@ -152,27 +163,10 @@ internal sealed class GpuTextures : ITextureLoader, IDisposable
         m_device = null;
     }
 
-    // A decode holds the file, the decoder's own copy and the pixels at once: a few at a time keep memory in bounds
-    // (a room is several megabytes) while still running beside the main thread.
-    private static readonly SemaphoreSlim s_decoders = new(Math.Max(2, Environment.ProcessorCount / 4));
-
-    private static async Task<GpuTexture.Decoded> DecodeSoon(Texture texture)
-    {
-        await s_decoders.WaitAsync().ConfigureAwait(false);
-        try
-        {
-            return GpuTexture.Decode(texture);
-        }
-        finally
-        {
-            s_decoders.Release();
-        }
-    }
-
     // This window's handle of a texture; a handle of an earlier window counts as none.
     private GpuTexture? Handle(Texture t) => t.BackendHandle is GpuTexture g && g.Owner == this ? g : null;
 
-    private GpuTexture Adopt(Texture texture, Task<GpuTexture.Decoded> decoding)
+    private GpuTexture Adopt(Texture texture, DecodeQueue.Job decoding)
     {
         var gpu = new GpuTexture(this, decoding);
         texture.BackendHandle = gpu;

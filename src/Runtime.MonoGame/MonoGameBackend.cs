@@ -24,10 +24,12 @@ public sealed class MonoGameBackend : IBackend
         if (s_current != null) throw new InvalidOperationException("a MonoGameBackend already exists in this process; dispose it first");
         NativeEnvironment.UseOffscreenVideoWithoutDisplay();
         NativeEnvironment.PinGraphicsLibraries();
+        // OpenAL opens its device while SDL opens the window: the two take about as long.
+        Task<Exception?> probe = Task.Run(AudioProbe.TryOpen);
         m_game = new BackendGame(options);
         s_current = this;
         TextureLoading.Loader = m_game.Textures;
-        AudioAvailable = AudioProbe.Run();
+        AudioAvailable = AudioProbe.Report(probe.GetAwaiter().GetResult());
         if (AudioAvailable) m_audio = new MonoGameAudioDevice();
     }
 

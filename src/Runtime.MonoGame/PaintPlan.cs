@@ -184,5 +184,45 @@ internal sealed class PaintPlan
         }
     }
 
+    /// <summary>What a painted plan drew, item by item, to tell whether the next frame would draw the same.</summary>
+    internal sealed class Picture
+    {
+        public Planned[] Items = new Planned[256];
+        public int Count = -1;
+        public Color Clear;
+        public int Width, Height;
+    }
+
+    /// <summary>Whether this plan draws exactly what <paramref name="shown"/> holds (same items in the same order,
+    /// same clear colour and target size).</summary>
+    public bool SamePictureAs(Picture shown, Color clear, int width, int height)
+    {
+        if (shown.Count != m_orderCount || shown.Clear != clear || shown.Width != width || shown.Height != height) return false;
+        for (int n = 0; n < m_orderCount; n++)
+        {
+            ref Planned a = ref m_items[m_order[n]];
+            ref Planned b = ref shown.Items[n];
+            if (a.Kind != b.Kind || !ReferenceEquals(a.Texture, b.Texture) || !ReferenceEquals(a.Font, b.Font)
+                || a.Position != b.Position || a.Origin != b.Origin || a.Scale != b.Scale || a.Rotation != b.Rotation
+                || a.Color != b.Color || a.Source != b.Source || !SameBox(a.Scissor, b.Scissor)
+                || !string.Equals(a.Text, b.Text, StringComparison.Ordinal))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Notes what this plan drew into <paramref name="shown"/>.</summary>
+    public void KeepPicture(Picture shown, Color clear, int width, int height)
+    {
+        if (shown.Items.Length < m_orderCount) shown.Items = new Planned[m_items.Length];
+        for (int n = 0; n < m_orderCount; n++) shown.Items[n] = m_items[m_order[n]];
+        // Past the end nothing keeps a texture or a text alive.
+        if (shown.Count > m_orderCount) Array.Clear(shown.Items, m_orderCount, shown.Count - m_orderCount);
+        shown.Count = m_orderCount;
+        shown.Clear = clear;
+        shown.Width = width;
+        shown.Height = height;
+    }
+
     public static bool SameBox(in PixelBox a, in PixelBox b) => a.X0 == b.X0 && a.Y0 == b.Y0 && a.X1 == b.X1 && a.Y1 == b.Y1;
 }

@@ -129,8 +129,17 @@ internal sealed class GameProbe
             case "ready-frame":
                 m_results["menu_ready_frame"] = m_menuReadyFrame;
                 if (Environment.GetEnvironmentVariable("WYNDMOOR_BENCH_VERBOSE") == "1")
+                {
+                    double sum = 0;
+                    int quick = 0;
                     for (int f = 1; f < frame; f++)
+                    {
+                        sum += m_recorder.FrameMs(f);
+                        if (m_recorder.FrameMs(f) < 0.7) quick++;
                         if (m_recorder.FrameMs(f) > 3) Console.Error.WriteLine($"frame {f}: {m_recorder.FrameMs(f):0.0} ms");
+                    }
+                    Console.Error.WriteLine($"frames 1..{frame - 1}: {sum:0} ms in all, {quick} under 0.7 ms");
+                }
                 m_recorder.Quit = true;
                 break;
             default:

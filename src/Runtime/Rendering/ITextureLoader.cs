@@ -5,8 +5,9 @@ namespace Wyndmoor.Runtime;
 public interface ITextureLoader
 {
     /// <summary>Starts making a texture drawable (its file decoded off the main thread, then uploaded between
-    /// frames), so its first draw does not wait. Nothing happens for one that is drawable or on its way.</summary>
-    void Prefetch(Texture texture);
+    /// frames), so its first draw does not wait. Nothing more happens for one that is drawable or on its way,
+    /// except that an <paramref name="urgent"/> request (a picture about to be seen) moves it to the front.</summary>
+    void Prefetch(Texture texture, bool urgent = false);
 
     /// <summary>True while textures handed to <see cref="Prefetch"/> are still decoding or waiting to be uploaded.</summary>
     bool IsLoading { get; }

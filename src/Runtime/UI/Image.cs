@@ -12,7 +12,7 @@ public sealed class Image : Graphic
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        if (Sprite?.Texture is { FilePath: not null } picture) TextureLoading.Loader?.Prefetch(picture);
+        if (Sprite?.Texture is { FilePath: not null } picture) TextureLoading.Loader?.Prefetch(picture, urgent: true);
     }
 
     /// <summary>Sizes the rectangle to the sprite's pixel size (one canvas unit per pixel); anchors are kept.</summary>
