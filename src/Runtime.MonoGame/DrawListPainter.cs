@@ -81,7 +81,9 @@ internal sealed class DrawListPainter : IDisposable
         {
             if (m_recording != null) RecordInOrder(list);
             PixelBox current = m_plan.Screen;
-            Begin();
+            // Where the scissor is the whole target, the scissor test is left off: it clips nothing there, and the
+            // software rasterizer would still test every triangle against it.
+            Begin(scissored: false);
             for (int n = 0; n < m_plan.OrderCount; n++)
             {
                 ref PaintPlan.Planned it = ref m_plan[m_plan.Ordered(n)];
@@ -91,7 +93,7 @@ internal sealed class DrawListPainter : IDisposable
                     End();
                     current = it.Scissor;
                     m_device.ScissorRectangle = new Rectangle(current.X0, current.Y0, current.X1 - current.X0, current.Y1 - current.Y0);
-                    Begin();
+                    Begin(scissored: !PaintPlan.SameBox(current, m_plan.Screen));
                 }
                 if (it.Kind == DrawKind.Quad)
                     m_batch.Draw(it.Texture, it.Position, it.Source, it.Color, it.Rotation, it.Origin, it.Scale, SpriteEffects.None, 0f);
@@ -378,9 +380,10 @@ internal sealed class DrawListPainter : IDisposable
         Begin();
     }
 
-    private void Begin()
+    private void Begin(bool scissored = true)
     {
-        m_batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, m_scissored);
+        m_batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+            scissored ? m_scissored : RasterizerState.CullNone);
         m_batchOpen = true;
     }
 

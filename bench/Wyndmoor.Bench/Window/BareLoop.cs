@@ -7,8 +7,8 @@ using Wyndmoor.Runtime.MonoGame;
 namespace Wyndmoor.Bench.Window;
 
 /// <summary>The floor the game is measured against: a bare MonoGame DesktopGL loop at the game's window size that
-/// draws a dumped frame's sprites through one SpriteBatch, or (for the cold start) opens its window, loads one
-/// font and quits after its first frame.</summary>
+/// draws dumped frames' sprites through one SpriteBatch, the frames in turn, or (for the cold start) opens its
+/// window, loads one font and quits after its first frame.</summary>
 /// <remarks>Like the game's window it waits for each frame's fence after presenting (so neither runs ahead of the
 /// rasterizer), has vertical sync off and a variable time step.</remarks>
 internal sealed class BareLoop : Game
@@ -18,12 +18,13 @@ internal sealed class BareLoop : Game
     private readonly string? m_fontFile;
     private readonly int m_warm, m_measure;
     private SpriteBatch m_batch = null!;
-    private SpriteDump.Sprite[] m_sprites = [];
+    private SpriteDump.Sprite[][] m_frames = [[]];
     private Texture2D[] m_textures = [];
     private DynamicSpriteFont? m_font;
     private GlFrameSync m_sync = null!;
     private long[] m_starts = [];
-    private int m_frames;
+    private int m_count;
+    private int m_drawn;
     private long m_allocStart;
 
     public long Sprites, DrawCalls;
@@ -79,8 +80,8 @@ internal sealed class BareLoop : Game
         m_sync = GlFrameSync.ForCurrentContext();
         if (m_dump != null)
         {
-            (SpriteDump.Sprite[] sprites, (int W, int H, byte[] Pixels)[] textures) = SpriteDump.Read(m_dump);
-            m_sprites = sprites;
+            (SpriteDump.Sprite[][] frames, (int W, int H, byte[] Pixels)[] textures) = SpriteDump.Read(m_dump);
+            m_frames = frames.Length > 0 ? frames : [[]];
             m_textures = new Texture2D[textures.Length];
             for (int i = 0; i < textures.Length; i++)
             {
@@ -98,23 +99,25 @@ internal sealed class BareLoop : Game
 
     protected override void Update(GameTime gameTime)
     {
-        m_starts[m_frames] = Stopwatch.GetTimestamp();
-        if (m_frames == m_warm) m_allocStart = GC.GetTotalAllocatedBytes(precise: true);
-        if (m_frames == m_warm + m_measure)
+        m_starts[m_count] = Stopwatch.GetTimestamp();
+        if (m_count == m_warm) m_allocStart = GC.GetTotalAllocatedBytes(precise: true);
+        if (m_count == m_warm + m_measure)
         {
             AllocPerFrame = (GC.GetTotalAllocatedBytes(precise: true) - m_allocStart) / (double)m_measure;
             Exit();
         }
-        m_frames++;
+        m_count++;
     }
 
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Color.Black);
         m_batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        for (int i = 0; i < m_sprites.Length; i++)
+        // The game's frames in turn, as it drew them one after another.
+        SpriteDump.Sprite[] sprites = m_frames[m_drawn++ % m_frames.Length];
+        for (int i = 0; i < sprites.Length; i++)
         {
-            ref readonly SpriteDump.Sprite s = ref m_sprites[i];
+            ref readonly SpriteDump.Sprite s = ref sprites[i];
             m_batch.Draw(m_textures[s.Texture], s.Position, s.Source, s.Color, s.Rotation, s.Origin, s.Scale, SpriteEffects.None, 0f);
         }
         m_font?.DrawText(m_batch, "Wyndmoor", new Vector2(400, 360), Color.White);

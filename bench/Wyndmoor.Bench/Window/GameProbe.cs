@@ -25,7 +25,9 @@ internal sealed class GameProbe
     private int m_menuReadyFrame;
     private int m_phaseFrame;
     private int m_phase;
-    private readonly List<PaintedSprite> m_painted = new();
+    // Frames whose sprites are recorded for the bare loop, just before the timed ones (recording costs time).
+    private const int RECORDED_FRAMES = 120;
+    private readonly List<List<PaintedSprite>> m_painted = new();
     private long m_alloc, m_allocMain;
     private TimeSpan m_cpu;
     private long m_wall;
@@ -147,12 +149,18 @@ internal sealed class GameProbe
         }
     }
 
-    // The screen shown for SETTLE_FRAMES, then MEASURED_FRAMES timed; the first timed frame's sprites are dumped.
+    // The screen shown for SETTLE_FRAMES (the last RECORDED_FRAMES of them recorded for the bare loop), then
+    // MEASURED_FRAMES timed.
     private void SteadyFrames(int frame, int since)
     {
+        if (since >= SETTLE_FRAMES - RECORDED_FRAMES && since < SETTLE_FRAMES && m_dumpFolder != null)
+        {
+            var sprites = new List<PaintedSprite>();
+            m_painted.Add(sprites);
+            m_backend.RecordNextPaint(sprites);
+        }
         if (since == SETTLE_FRAMES)
         {
-            m_backend.RecordNextPaint(m_painted);
             m_phaseFrame = frame;
             m_alloc = GC.GetTotalAllocatedBytes(precise: true);
         }

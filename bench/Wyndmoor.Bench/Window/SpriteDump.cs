@@ -4,19 +4,22 @@ using Wyndmoor.Runtime.MonoGame;
 
 namespace Wyndmoor.Bench.Window;
 
-/// <summary>A frame's sprites as the game painted them, with the pixels of every texture they use, written to a
-/// folder so a bare loop in another process can draw exactly the same quads.</summary>
+/// <summary>Frames' sprites as the game would paint them item by item, with the pixels of every texture they use,
+/// written to a folder so a bare loop in another process can draw exactly the same quads, frame after frame.</summary>
 internal static class SpriteDump
 {
     public readonly record struct Sprite(int Texture, Vector2 Position, Rectangle? Source, Color Color, float Rotation, Vector2 Origin, Vector2 Scale);
 
     /// <summary>Writes the sprites and their textures (read back from the GPU: call on the device's thread).</summary>
-    public static void Write(string folder, IReadOnlyList<PaintedSprite> painted)
+    public static void Write(string folder, IReadOnlyList<List<PaintedSprite>> frames)
     {
         Directory.CreateDirectory(folder);
         var textures = new List<Texture2D>();
         var index = new Dictionary<Texture2D, int>(ReferenceEqualityComparer.Instance);
         using var list = new BinaryWriter(File.Create(Path.Combine(folder, "sprites.bin")));
+        list.Write(frames.Count);
+        foreach (List<PaintedSprite> painted in frames)
+        {
         list.Write(painted.Count);
         foreach (PaintedSprite s in painted)
         {
@@ -36,6 +39,7 @@ internal static class SpriteDump
             list.Write(s.Origin.X); list.Write(s.Origin.Y);
             list.Write(s.Scale.X); list.Write(s.Scale.Y);
         }
+        }
         for (int i = 0; i < textures.Count; i++)
         {
             Texture2D tex = textures[i];
@@ -50,10 +54,13 @@ internal static class SpriteDump
         File.WriteAllText(Path.Combine(folder, "textures.txt"), textures.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    public static (Sprite[] Sprites, (int W, int H, byte[] Pixels)[] Textures) Read(string folder)
+    public static (Sprite[][] Frames, (int W, int H, byte[] Pixels)[] Textures) Read(string folder)
     {
         using var list = new BinaryReader(File.OpenRead(Path.Combine(folder, "sprites.bin")));
-        var sprites = new Sprite[list.ReadInt32()];
+        var frames = new Sprite[list.ReadInt32()][];
+        for (int f = 0; f < frames.Length; f++)
+        {
+        var sprites = frames[f] = new Sprite[list.ReadInt32()];
         for (int i = 0; i < sprites.Length; i++)
         {
             int t = list.ReadInt32();
@@ -66,6 +73,7 @@ internal static class SpriteDump
             var scale = new Vector2(list.ReadSingle(), list.ReadSingle());
             sprites[i] = new Sprite(t, position, hasSource ? r : null, color, rotation, origin, scale);
         }
+        }
         int count = int.Parse(File.ReadAllText(Path.Combine(folder, "textures.txt")), System.Globalization.CultureInfo.InvariantCulture);
         var textures = new (int, int, byte[])[count];
         for (int i = 0; i < count; i++)
@@ -74,6 +82,6 @@ internal static class SpriteDump
             int w = r.ReadInt32(), h = r.ReadInt32();
             textures[i] = (w, h, r.ReadBytes(w * h * 4));
         }
-        return (sprites, textures);
+        return (frames, textures);
     }
 }

@@ -160,7 +160,7 @@ internal static class WindowBench
     private static string MakeEmptyDump()
     {
         string dump = Path.Combine(Path.GetTempPath(), "wyndmoor-sprites-empty");
-        SpriteDump.Write(dump, []);
+        SpriteDump.Write(dump, [new List<Wyndmoor.Runtime.MonoGame.PaintedSprite>()]);
         return dump;
     }
 
