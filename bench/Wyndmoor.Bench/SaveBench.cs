@@ -4,8 +4,12 @@ using Wyndmoor.Runtime;
 
 namespace Wyndmoor.Bench;
 
-/// <summary>Saving every record at a save point, against writing and flushing the same files plainly.</summary>
+/// <summary>Saving every record at a save point, against writing and flushing the same files in place.</summary>
+/// <remarks>The comparison writes exactly the files one SaveAll of a fresh game leaves in the data folder (the
+/// player, settings, map and consent records), each with its bytes, and flushes each to the disk: what a save
+/// costs at least, before temporary files, moves and a journal.</remarks>
 [MemoryDiagnoser]
+[MedianColumn]
 public class SaveBench
 {
     private string m_dir = "";
@@ -22,25 +26,25 @@ public class SaveBench
         SceneManager.Register("MainMenu", 0, "scenes/MainMenu");
         SceneManager.LoadImmediately("MainMenu");
         m_persisters = GameEngine.Instance!.GetSystem<GamePersisters>()!;
-        // As in play: a current scene is selected, so its record is one of the files of the save.
-        WMSceneData scene = m_persisters.GetData<WMSceneData>()!;
-        m_plain =
-        [
-            (Path.Combine(m_dir, "playerdata.txt"), RecordJson.ToUtf8(m_persisters.GetData<WMPlayerData>()!)),
-            (WMScenePersister.GetEditableSceneDataPath(scene.m_sceneId), RecordJson.ToUtf8(scene)),
-            (Path.Combine(m_dir, "settingsdata.txt"), RecordJson.ToUtf8(m_persisters.GetData<SettingsData>()!)),
-            (Path.Combine(m_dir, "mapdata.txt"), RecordJson.ToUtf8(m_persisters.GetData<MapData>()!)),
-            (PrivacyPolicyPersister.GetPath(), RecordJson.ToUtf8(m_persisters.GetData<PrivacyPolicyPersisterData>()!)),
-        ];
+        // What one save writes, found by making one into an empty folder.
+        foreach (string f in Directory.GetFiles(m_dir)) File.Delete(f);
+        m_persisters.SaveAll();
+        m_plain = Directory.GetFiles(m_dir)
+            .Where(f => !f.EndsWith(".tmp", StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal)
+            .Select(f => (Path.Combine(m_dir, "plain-" + Path.GetFileName(f)), File.ReadAllBytes(f)))
+            .ToArray();
+        Console.WriteLine($"// SaveAll writes {m_plain.Length} files, {m_plain.Sum(p => p.Bytes.Length)} bytes: " +
+            string.Join(", ", m_plain.Select(p => Path.GetFileName(p.Path)["plain-".Length..])));
     }
 
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(m_dir, recursive: true);
 
-    [Benchmark(Description = "SaveAll (one file set: temp files, journal, moves)")]
+    [Benchmark(Description = "SaveAll")]
     public void SaveAll() => m_persisters.SaveAll();
 
-    [Benchmark(Baseline = true, Description = "write and fsync of the same bytes, file by file")]
+    [Benchmark(Baseline = true, Description = "write + fsync of the same files in place")]
     public void WriteAndFlush()
     {
         foreach ((string path, byte[] bytes) in m_plain)
@@ -49,11 +53,5 @@ public class SaveBench
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
         }
-    }
-
-    [Benchmark(Description = "File.WriteAllBytes of the same bytes (no flush to the disk)")]
-    public void WriteAllBytes()
-    {
-        foreach ((string path, byte[] bytes) in m_plain) File.WriteAllBytes(path, bytes);
     }
 }

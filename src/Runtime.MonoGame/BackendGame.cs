@@ -28,6 +28,14 @@ internal sealed class BackendGame : Game
     internal Action<byte[], int, int>? ScreenPainted;
     private XnaColor[]? m_readBack;
 
+    // Spare time before the next frame that is not spent uploading: a large picture takes a few milliseconds.
+    private static readonly long UploadReserveTicks = System.Diagnostics.Stopwatch.Frequency * 5 / 1000;
+
+    private readonly bool m_paced;
+    private bool m_held, m_uploadedWhileHeld;
+    private GlFrameSync? m_frameSync;
+    private FramePacer? m_pacer;
+
     public BackendGame(MonoGameBackendOptions options)
     {
         m_graphics = new GraphicsDeviceManager(this)
@@ -57,6 +65,8 @@ internal sealed class BackendGame : Game
             m_keys[i] = ToKey(names[i]);
             m_keyNames[i] = names[i];
         }
+
+        m_paced = options.VSync;
     }
 
     /// <summary>The MonoGame key of a runtime key name; the names are MonoGame's own.</summary>
@@ -82,10 +92,15 @@ internal sealed class BackendGame : Game
     /// <summary>True once the window and its device are open (the first frame can run).</summary>
     public bool Started { get; private set; }
 
+    /// <summary>The window's pictures: decoded ahead of drawing, uploaded between frames.</summary>
+    public GpuTextures Textures { get; } = new();
+
     protected override void LoadContent()
     {
-        m_painter = new DrawListPainter(GraphicsDevice);
+        Textures.UseDevice(GraphicsDevice);
+        m_painter = new DrawListPainter(GraphicsDevice, Textures);
         Started = true;
+        StartPacing();
     }
 
     protected override void Update(GameTime gameTime)
@@ -111,6 +126,7 @@ internal sealed class BackendGame : Game
             return;
         }
         ReadKeys(host);
+        m_frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         host.Frame(dt + m_carriedTime, ReadPointer());
         m_carriedTime = 0;
         m_frameUndrawn = true;
@@ -122,7 +138,29 @@ internal sealed class BackendGame : Game
         IFrameHost host = m_host!;
         m_frameUndrawn = false;
         DrawList list = host.Draw();
+        Textures.FramePainted();
+        // A frame held back keeps the loading screen up while everything that finished decoding goes up.
+        m_held = list.Hold && m_screenshotPath == null;
+        if (m_held)
+        {
+            Textures.UploadReady(long.MaxValue);
+            if (!Textures.IsLoading && m_uploadedWhileHeld)
+            {
+                // Behind the loading screen, once its pictures are up: their decoded pixels, large and now garbage,
+                // are given back at once instead of at some later frame's collection.
+                System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+                m_uploadedWhileHeld = false;
+            }
+            else if (Textures.IsLoading)
+            {
+                m_uploadedWhileHeld = true;
+            }
+            if (host.QuitRequested) QuitByHost();
+            return;
+        }
         int w = ScreenWidth, h = ScreenHeight;
+        if (PaintComparison != null) ComparePaths(list, w, h);
         if (m_screenshotPath != null)
         {
             string path = m_screenshotPath;
@@ -134,11 +172,23 @@ internal sealed class BackendGame : Game
             string? failure = SaveScreenshot(target, path);
             if (failure != null) host.ScreenshotFailed(path, failure);
             m_painter.Blit(target);
+            m_painter.ForgetShown();
         }
-        else
+        else if (ScreenPainted != null || PaintComparison != null)
         {
             m_painter!.Paint(list, w, h);
+            m_painter.ForgetShown();
         }
+        else if (!m_painter!.PaintIfChanged(list, w, h))
+        {
+            // Nothing to see has changed: the picture on screen stays, as for a held frame.
+            m_held = true;
+            LastFrameWorkTicks = System.Diagnostics.Stopwatch.GetTimestamp() - m_frameStart;
+            if (host.QuitRequested) QuitByHost();
+            return;
+        }
+        LastFrameSprites = GraphicsDevice.Metrics.SpriteCount;
+        LastFrameDrawCalls = GraphicsDevice.Metrics.DrawCount;
         if (ScreenPainted != null) ReadScreen(w, h);
         base.Draw(gameTime);
         if (host.QuitRequested) QuitByHost();
@@ -158,8 +208,61 @@ internal sealed class BackendGame : Game
     {
         m_painter?.Dispose();
         m_painter = null;
+        Textures.Dispose();
         base.UnloadContent();
     }
+
+    #region Frame pacing
+
+
+    /// <summary>Sprites (quads and glyphs) and draw calls of the last painted frame.</summary>
+    internal long LastFrameSprites { get; private set; }
+    internal long LastFrameDrawCalls { get; private set; }
+
+    /// <summary>Benchmarks only: the next painted frame notes its sprites into <paramref name="sprites"/>.</summary>
+    internal void RecordNextPaint(List<PaintedSprite> sprites) => m_painter?.RecordNextPaint(sprites);
+
+    /// <summary>Stopwatch ticks the last frame took from its update to its picture painted, before any wait
+    /// for the next refresh.</summary>
+    internal long LastFrameWorkTicks { get; private set; }
+
+    private long m_frameStart;
+
+    /// <summary>Frames per second a paced window holds to; 0 when unpaced.</summary>
+    internal int PacedRate => m_pacer?.RefreshRate ?? 0;
+
+    private void StartPacing()
+    {
+        m_frameSync = GlFrameSync.ForCurrentContext();
+        if (!m_frameSync.CanWait) Log.Warning("the GL driver offers no way to wait for a frame; frames may queue up");
+        if (m_paced) m_pacer = new FramePacer(m_frameSync.RefreshRate(Window.Handle));
+    }
+
+    protected override void EndDraw()
+    {
+        if (m_held)
+        {
+            LastFrameWorkTicks = System.Diagnostics.Stopwatch.GetTimestamp() - m_frameStart;
+            // Nothing was painted: the picture on screen stays, and the frame still waits its turn.
+            FramePacer.WaitUntil(m_pacer?.NextDeadline(0) ?? 0);
+            return;
+        }
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        base.EndDraw();
+        long present = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        // Never more than one frame in flight, paced or not: a software rasterizer would otherwise fall behind
+        // and hold every frame it has not painted yet.
+        m_frameSync?.FramePresented();
+        LastFrameWorkTicks = System.Diagnostics.Stopwatch.GetTimestamp() - m_frameStart;
+        // Unpaced (a scripted run) there is no spare time: pictures go up when first drawn.
+        if (m_pacer == null) return;
+        long due = m_pacer.NextDeadline(present);
+        // The rest of the frame's time takes pictures decoded ahead up to the GPU, so their first draw is quick.
+        if (due != 0) Textures.UploadReady(due - UploadReserveTicks);
+        FramePacer.WaitUntil(due);
+    }
+
+    #endregion
 
     private void QuitByHost()
     {
@@ -211,6 +314,7 @@ internal sealed class BackendGame : Game
         m_graphics.PreferredBackBufferHeight = height;
         m_graphics.IsFullScreen = fullScreen;
         m_graphics.ApplyChanges();
+        m_painter?.ForgetShown();
     }
 
     /// <summary>Writes the PNG; returns why it could not, or null. The folder must exist: a mistyped path is
@@ -228,6 +332,29 @@ internal sealed class BackendGame : Game
         {
             return e.Message;
         }
+    }
+
+    /// <summary>Tests only: called with every frame painted twice off screen, item by item as before plans and as
+    /// planned (RGBA rows from the top, width, height); the two must be the same picture.</summary>
+    internal Action<byte[], byte[], int, int>? PaintComparison;
+
+    private void ComparePaths(DrawList list, int w, int h)
+    {
+        byte[] PaintOff(bool naive)
+        {
+            using var target = new RenderTarget2D(GraphicsDevice, w, h);
+            GraphicsDevice.SetRenderTarget(target);
+            m_painter!.Naive = naive;
+            m_painter.Paint(list, w, h);
+            m_painter.Naive = false;
+            GraphicsDevice.SetRenderTarget(null);
+            var pixels = new byte[w * h * 4];
+            target.GetData(pixels);
+            return pixels;
+        }
+        byte[] before = PaintOff(naive: true);
+        byte[] planned = PaintOff(naive: false);
+        PaintComparison!(before, planned, w, h);
     }
 
     private void ReadScreen(int w, int h)

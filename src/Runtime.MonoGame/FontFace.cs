@@ -64,8 +64,8 @@ internal sealed class FontFace
         var system = new FontSystem(new FontSystemSettings
         {
             // Large atlases: Chinese and Japanese texts bring many glyphs.
-            TextureWidth = 2048,
-            TextureHeight = 2048,
+            TextureWidth = 1024,
+            TextureHeight = 1024,
             PremultiplyAlpha = true,
         });
         for (int i = 0; i < files.Count; i++)

@@ -5,7 +5,8 @@ using Microsoft.Xna.Framework.Audio;
 namespace Wyndmoor.Runtime.MonoGame;
 
 /// <summary>Plays clips through MonoGame's OpenAL sound: short clips decoded whole into a
-/// <see cref="SoundEffect"/> (kept for the run), long ones streamed from their file.</summary>
+/// <see cref="SoundEffect"/> (kept for the run), long ones decoded whole by a worker thread (<see cref="DecodedTrack"/>)
+/// and streamed from memory as the decode goes, starting at the first <see cref="Pump"/> that finds buffers ready.</summary>
 /// <remarks>
 /// Make one only after the audio probe found a device. A clip that cannot be decoded is logged once and stays
 /// silent; an OpenAL failure is thrown, and <see cref="Audio"/> then turns sound off. All calls on the main thread.
@@ -15,18 +16,26 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
     /// <summary>Clips longer than this (music) are streamed rather than decoded whole.</summary>
     public const float StreamLongerThan = 10f;
 
-    // Each streamed buffer holds a quarter second; three queued ride out a stalled frame of most of a second.
-    private const float BufferSeconds = 0.25f;
+    // A streamed buffer holds a second (the track is decoded ahead, so a long buffer costs no wait): MonoGame makes
+    // a little garbage for each buffer submitted, and three queued ride out any stalled frame.
+    private const float BufferSeconds = 1f;
     private const int QueuedBuffers = 3;
 
-    private sealed class Voice(SoundEffectInstance instance, AudioSampleReader? stream, AudioClip clip)
+    private sealed class Voice(SoundEffectInstance instance, AudioClip clip)
     {
         public readonly SoundEffectInstance Instance = instance;
-        public readonly AudioSampleReader? Stream = stream;
         public readonly AudioClip Clip = clip;
+        /// <summary>Streamed voices: the track being decoded, where the voice is in it, the buffer it submits.</summary>
+        public DecodedTrack? Track;
+        public int Read;
+        public bool Started;
         public byte[] Buffer = [];
         public bool Drained;
+        public bool Streamed => Track != null;
     }
+
+    // The last long clip decoded: music that loops or comes back plays from it.
+    private DecodedTrack? m_lastTrack;
 
     private readonly Dictionary<AudioClip, SoundEffect> m_effects = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<AudioClip> m_unplayable = new(ReferenceEqualityComparer.Instance);
@@ -44,24 +53,26 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
         {
             SoundEffect? effect = Effect(clip);
             if (effect == null) return 0;
-            voice = new Voice(effect.CreateInstance(), null, clip);
+            voice = new Voice(effect.CreateInstance(), clip);
         }
         else
         {
-            AudioSampleReader? reader = Decode(clip, static c => c.OpenSamples());
-            if (reader == null) return 0;
-            var dynamic = new DynamicSoundEffectInstance(clip.SampleRate, ChannelsOf(clip));
-            voice = new Voice(dynamic, reader, clip)
+            // Decoding takes the time of several frames and makes garbage: a worker decodes the whole track, and
+            // the voice starts at the first pump that finds its first buffers ready.
+            int bufferBytes = (int)(clip.SampleRate * BufferSeconds) * clip.Channels * 2;
+            DecodedTrack? track = Track(clip, bufferBytes);
+            if (track == null) return 0;
+            voice = new Voice(new DynamicSoundEffectInstance(clip.SampleRate, ChannelsOf(clip)), clip)
             {
-                Buffer = new byte[(int)(clip.SampleRate * BufferSeconds) * clip.Channels * 2],
+                Buffer = new byte[bufferBytes],
+                Track = track,
             };
-            Feed(voice);
         }
         voice.Instance.Volume = volume;
-        voice.Instance.Play();
+        if (!voice.Streamed) voice.Instance.Play();
         int id = m_nextId++;
         m_voices.Add(id, voice);
-        if (voice.Stream != null) m_streams.Add(voice);
+        if (voice.Streamed) m_streams.Add(voice);
         return id;
     }
 
@@ -75,7 +86,7 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
     {
         ObjectDisposedException.ThrowIf(m_disposed, this);
         if (!m_voices.Remove(voice, out Voice? v)) return;
-        if (v.Stream != null) m_streams.Remove(v);
+        if (v.Streamed) m_streams.Remove(v);
         Release(v);
     }
 
@@ -144,36 +155,62 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
         if (m_unplayable.Add(clip)) Log.Error($"{clip.FilePath}: cannot be played: {e.Message}");
     }
 
+    /// <summary>The decoded track of a long clip: the last one when it is that clip, else a new decode.</summary>
+    private DecodedTrack? Track(AudioClip clip, int chunkBytes)
+    {
+        if (m_lastTrack != null && ReferenceEquals(m_lastTrack.Clip, clip) && m_lastTrack.Error == null) return m_lastTrack;
+        DecodedTrack? track = Decode(clip, c => new DecodedTrack(c, chunkBytes));
+        if (track == null) return null;
+        // Nobody else plays the previous track's end: let its worker stop.
+        if (m_lastTrack != null && !IsPlaying(m_lastTrack)) m_lastTrack.Abandon();
+        m_lastTrack = track;
+        return track;
+    }
+
+    private bool IsPlaying(DecodedTrack track)
+    {
+        for (int i = 0; i < m_streams.Count; i++)
+            if (ReferenceEquals(m_streams[i].Track, track)) return true;
+        return false;
+    }
+
     private void Feed(Voice v)
     {
+        DecodedTrack track = v.Track!;
         var dynamic = (DynamicSoundEffectInstance)v.Instance;
+        if (!v.Started)
+        {
+            // Started with a full queue, or with what there is once decoding has ended.
+            if (!track.Done && track.Decoded - v.Read < QueuedBuffers * v.Buffer.Length) return;
+            v.Started = true;
+        }
         while (!v.Drained && dynamic.PendingBufferCount < QueuedBuffers)
         {
-            int values;
-            try
+            int available = track.Decoded - v.Read;
+            if (available <= 0)
             {
-                values = v.Stream!.Read(MemoryMarshal.Cast<byte, short>(v.Buffer.AsSpan()));
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Unplayable(v.Clip, e);
-                values = 0;
-            }
-            if (values == 0)
-            {
-                // The runtime stops the voice when the clip's time is up; until then it plays out what is queued.
-                v.Drained = true;
+                if (track.Done)
+                {
+                    if (track.Error != null) Unplayable(v.Clip, track.Error);
+                    // The runtime stops the voice when the clip's time is up; until then it plays out what is queued.
+                    v.Drained = true;
+                }
                 break;
             }
-            dynamic.SubmitBuffer(v.Buffer, 0, values * 2);
+            int bytes = Math.Min(v.Buffer.Length, available) & ~(2 * v.Clip.Channels - 1);
+            if (bytes == 0) break;
+            // Copied into the voice's own buffer: a slice of a larger array would be copied by MonoGame, a new array each time.
+            Array.Copy(track.Pcm, v.Read, v.Buffer, 0, bytes);
+            dynamic.SubmitBuffer(v.Buffer, 0, bytes);
+            v.Read += bytes;
         }
+        if (v.Instance.State != SoundState.Playing && dynamic.PendingBufferCount > 0) v.Instance.Play();
     }
 
     private static void Release(Voice v)
     {
         v.Instance.Stop();
         v.Instance.Dispose();
-        v.Stream?.Dispose();
     }
 
     private static AudioChannels ChannelsOf(AudioClip clip) => clip.Channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo;

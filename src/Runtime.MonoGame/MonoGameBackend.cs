@@ -24,6 +24,8 @@ public sealed class MonoGameBackend : IBackend
         if (s_current != null) throw new InvalidOperationException("a MonoGameBackend already exists in this process; dispose it first");
         NativeEnvironment.UseOffscreenVideoWithoutDisplay();
         NativeEnvironment.PinGraphicsLibraries();
+        // OpenAL opens its device while SDL opens the window: the two take about as long.
+        Task<Exception?> probe = Task.Run(AudioProbe.TryOpen);
         try
         {
             m_game = new BackendGame(options);
@@ -33,7 +35,8 @@ public sealed class MonoGameBackend : IBackend
             throw WindowUnavailableException.From(e);
         }
         s_current = this;
-        AudioAvailable = AudioProbe.Run();
+        TextureLoading.Loader = m_game.Textures;
+        AudioAvailable = AudioProbe.Report(probe.GetAwaiter().GetResult());
         if (AudioAvailable) m_audio = new MonoGameAudioDevice();
     }
 
@@ -58,6 +61,30 @@ public sealed class MonoGameBackend : IBackend
         get => m_game.ScreenPainted;
         set => m_game.ScreenPainted = value;
     }
+
+    /// <summary>Tests only: every frame painted off screen twice, item by item as before plans and as planned
+    /// (RGBA rows from the top, width, height).</summary>
+    internal Action<byte[], byte[], int, int>? PaintComparison
+    {
+        get => m_game.PaintComparison;
+        set => m_game.PaintComparison = value;
+    }
+
+    /// <summary>Benchmarks only: sprites (quads and glyphs) and draw calls of the last painted frame.</summary>
+    internal (long Sprites, long DrawCalls) LastFrameMetrics => (m_game.LastFrameSprites, m_game.LastFrameDrawCalls);
+
+    /// <summary>Benchmarks only: the next painted frame notes its sprites into <paramref name="sprites"/>.</summary>
+    internal void RecordNextPaint(List<PaintedSprite> sprites) => m_game.RecordNextPaint(sprites);
+
+    /// <summary>Benchmarks only: milliseconds the last frame took from its update to its picture painted, not
+    /// counting any wait for the next refresh.</summary>
+    internal double LastFrameWorkMs => m_game.LastFrameWorkTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
+    /// <summary>Frames per second the window holds to; 0 when it runs unpaced.</summary>
+    internal int PacedRate => m_game.PacedRate;
+
+    /// <summary>Tests only: the MonoGame loop, its device and its textures.</summary>
+    internal BackendGame Game => m_game;
 
     /// <summary>Tests only: the SDL window, to resize or close it as a player would.</summary>
     internal IntPtr WindowHandle => m_game.Window.Handle;
@@ -95,7 +122,9 @@ public sealed class MonoGameBackend : IBackend
         m_disposed = true;
         // Before the game: disposing it shuts OpenAL down under any voice still open.
         m_audio?.Dispose();
+        if (TextureLoading.Loader == m_game.Textures) TextureLoading.Loader = null;
         m_game.Dispose();
+        m_game.Textures.Dispose();
         if (s_current == this) s_current = null;
     }
 }

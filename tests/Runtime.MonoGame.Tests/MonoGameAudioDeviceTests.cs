@@ -89,6 +89,12 @@ public sealed class MonoGameAudioDeviceTests : IDisposable
         AudioClip music = Tone("theme", MonoGameAudioDevice.StreamLongerThan + 2);
         int voice = m_device.Start(music, 1f);
 
+        // A worker decodes the track; the voice starts at the first pump that finds its first buffers.
+        for (int pumps = 0; pumps < 500 && !m_device.IsSounding(voice); pumps++)
+        {
+            Thread.Sleep(2);
+            m_device.Pump();
+        }
         Assert.True(m_device.IsSounding(voice));
         for (int frame = 0; frame < 10; frame++)
         {

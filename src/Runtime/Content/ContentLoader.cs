@@ -28,20 +28,28 @@ public static class ContentLoader
             Log.Error($"{resourcePath}.json: no such scene file");
             return new List<Node>();
         }
-        return Parse(Assets.RelativeName(file), Assets.ReadText(file));
+        var textures = new List<Texture>();
+        List<Node> roots = Parse(Assets.RelativeName(file), Assets.ReadText(file), textures);
+        // Decoding starts now, while the scene's objects wake and the previous picture is still on screen.
+        TextureLoading.Prefetch(textures);
+        return roots;
     }
 
     internal static NodeTemplate? LoadTemplate(string path, string file)
     {
         string label = Assets.RelativeName(file);
-        List<Node> roots = Parse(label, Assets.ReadText(file));
+        var textures = new List<Texture>();
+        List<Node> roots = Parse(label, Assets.ReadText(file), textures);
         if (roots.Count == 0) return null;
         if (roots.Count > 1) Log.Error($"{label}: nodes: a template has one root; only {LogText.Quote(roots[0].Name)} is used");
-        return new NodeTemplate(Path.GetFileNameWithoutExtension(file), roots[0]);
+        return new NodeTemplate(Path.GetFileNameWithoutExtension(file), roots[0], textures);
     }
 
     /// <summary>Builds the nodes of a content text; <paramref name="fileLabel"/> names it in log lines.</summary>
-    public static List<Node> Parse(string fileLabel, string json)
+    public static List<Node> Parse(string fileLabel, string json) => Parse(fileLabel, json, null);
+
+    /// <summary>As <see cref="Parse(string, string)"/>, noting each texture the content names once in <paramref name="textures"/>.</summary>
+    private static List<Node> Parse(string fileLabel, string json, List<Texture>? textures)
     {
         JsonDocument doc;
         try
@@ -61,7 +69,7 @@ public static class ContentLoader
                 Log.Error($"{fileLabel}: nodes: the file must be an object with a \"nodes\" array");
                 return new List<Node>();
             }
-            var build = new Build(fileLabel);
+            var build = new Build(fileLabel, textures);
             foreach (JsonElement n in nodes.EnumerateArray()) build.Roots.Add(build.BuildNode(n, null));
             build.SetFields();
             build.DropFaulty();
@@ -72,8 +80,17 @@ public static class ContentLoader
     private static string FirstLine(string s) => s.Split('\n')[0].Trim();
 
     /// <summary>One file being built: its nodes, the components waiting for their values, the faulty ones.</summary>
-    private sealed class Build(string file)
+    private sealed class Build(string file, List<Texture>? textures)
     {
+        private readonly HashSet<Texture> m_textures = new(ReferenceEqualityComparer.Instance);
+
+        /// <summary>Notes a texture the content names (a picture, or a sprite over one).</summary>
+        public void Named(object asset)
+        {
+            Texture? t = asset switch { Texture x => x, Sprite s => s.Texture, _ => null };
+            if (t != null && textures != null && t.FilePath != null && m_textures.Add(t)) textures.Add(t);
+        }
+
         public readonly List<Node> Roots = new();
         private readonly List<(Component Comp, JsonElement Data)> m_pending = new();
         private readonly HashSet<Component> m_faulty = new(ReferenceEqualityComparer.Instance);
@@ -321,11 +338,13 @@ public static class ContentLoader
             throw new ContentFault($"\"{node.Path}\" has no {wanted.Name} component");
         }
 
-        private static object ReadAsset(Type type, JsonElement v)
+        private object ReadAsset(Type type, JsonElement v)
         {
             if (v.ValueKind != JsonValueKind.String) throw new ContentFault($"a {type.Name} is named by its resource path");
             string path = v.GetString()!;
-            return Assets.Load(type, path) ?? throw new ContentFault($"no {type.Name} at \"{path}\"");
+            object asset = Assets.Load(type, path) ?? throw new ContentFault($"no {type.Name} at \"{path}\"");
+            build.Named(asset);
+            return asset;
         }
 
         private object ReadSequence(Type type, JsonElement v, Node owner)

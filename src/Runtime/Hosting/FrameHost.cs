@@ -26,6 +26,8 @@ public sealed class FrameHost : IFrameHost
     private readonly DrawList m_drawList = new();
     private long m_frames;
     private bool m_quit;
+    private bool m_holding, m_awaitingPictures;
+    private float m_heldSeconds;
 
     public FrameHost(IBackend backend, HostOptions options)
     {
@@ -53,12 +55,15 @@ public sealed class FrameHost : IFrameHost
     public void Frame(float dt, in PointerReading pointer)
     {
         Screen.SetSize(m_backend.ScreenWidth, m_backend.ScreenHeight);
+        if (WaitsForPictures(m_options.FixedDeltaTime ?? dt)) return;
         m_frames++;
         InputScript? script = m_options.Input;
         if (script != null) script.Apply(m_frames);
         else if (pointer.Present) PointerInput.Feed(pointer);
+        int loads = SceneManager.LoadCount;
         World.Tick(m_options.FixedDeltaTime ?? dt);
         if (Screen.TakeFullscreenToggle()) m_backend.ToggleFullscreen();
+        LoadingScreenAfterTick(SceneManager.LoadCount != loads);
         bool missed = script?.Failure != null && Failure == null;
         if (missed) Failure = script!.Failure;
         if (missed || (m_options.MaxFrames is long max && m_frames >= max))
@@ -73,10 +78,47 @@ public sealed class FrameHost : IFrameHost
     {
         m_drawList.Clear();
         m_drawList.ClearColor = ClearColor;
+        m_drawList.Hold = m_holding;
         UiRenderer.Build(m_drawList, m_backend.Text);
         ParticleRenderer.Build(m_drawList);
         return m_drawList;
     }
+
+    #region Loading screen
+
+    // Past this the new scene is shown whatever is still loading (the music, fed by the world's frames, would run dry).
+    private const float MaxHoldSeconds = 0.5f;
+
+    /// <summary>While a scene just built still has pictures on their way, the world waits and the picture on
+    /// screen (the loading screen) stays: no frame is counted, no input read, no time passes.</summary>
+    private bool WaitsForPictures(float dt)
+    {
+        if (m_awaitingPictures && TextureLoading.Loader is { IsLoading: true } && m_heldSeconds < MaxHoldSeconds)
+        {
+            m_heldSeconds += dt;
+            m_holding = true;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>A scene built in this tick has not started, and its first frames may still bring pictures: its
+    /// frames are held back until a tick leaves nothing loading.</summary>
+    private void LoadingScreenAfterTick(bool builtScene)
+    {
+        if (builtScene)
+        {
+            m_awaitingPictures = true;
+            m_heldSeconds = 0;
+        }
+        else if (m_awaitingPictures && TextureLoading.Loader is not { IsLoading: true })
+        {
+            m_awaitingPictures = false;
+        }
+        m_holding = m_awaitingPictures;
+    }
+
+    #endregion
 
     public void WindowClosing() => Closing?.Invoke();
 

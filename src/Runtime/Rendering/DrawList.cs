@@ -10,6 +10,10 @@ public sealed class DrawList
     /// <summary>Colour the window is cleared to; the letterbox bars show it.</summary>
     public Color ClearColor = Color.Black;
 
+    /// <summary>Set when this frame must not replace the picture on screen: a scene was built in it and has not
+    /// started, so the loading screen stays up until the new scene's first real frame.</summary>
+    public bool Hold;
+
     public ref DrawItem this[int i] => ref m_items[i];
 
     public ReadOnlySpan<DrawItem> Items => new(m_items, 0, Count);

@@ -16,6 +16,9 @@ public static class SceneManager
     /// <summary>The scene loaded last.</summary>
     public static SceneInfo? Active { get; private set; }
 
+    /// <summary>Scenes loaded so far in this run (a frame host knows from it that one was built in a frame).</summary>
+    public static int LoadCount { get; private set; }
+
     /// <summary>After a scene is built and its nodes awake.</summary>
     public static event Action<SceneInfo>? Loaded;
 
@@ -113,6 +116,9 @@ public static class SceneManager
         for (int i = 0; i < roots.Count; i++)
             if (!roots[i].IsDestroyed) World.Add(roots[i]);
         Loaded?.Invoke(info);
+        LoadCount++;
+        // The scene left behind may have had pictures of its own.
+        TextureLoading.ReleaseUnused();
     }
 
     internal static void ProcessPendingLoad()

@@ -8,6 +8,13 @@ public sealed class Image : Graphic
     public Sprite? Sprite;
     public ImageKind Kind;
 
+    /// <remarks>A picture about to be seen starts decoding now, off the main thread, for its first draw.</remarks>
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        if (Sprite?.Texture is { FilePath: not null } picture) TextureLoading.Loader?.Prefetch(picture, urgent: true);
+    }
+
     /// <summary>Sizes the rectangle to the sprite's pixel size (one canvas unit per pixel); anchors are kept.</summary>
     public void SetNativeSize()
     {

@@ -7,6 +7,10 @@ namespace Wyndmoor;
 /// <summary>Starts the game: reads the options, picks the backend, loads the first scene, runs the frames.</summary>
 internal static class Program
 {
+    /// <summary>Benchmarks only: given the backend and the host once the first scene is built; the frame host it
+    /// returns is the one the loop runs.</summary>
+    internal static Func<IBackend, FrameHost, IFrameHost>? WrapHost;
+
     private static int Main(string[] args)
     {
         GameOptions options;
@@ -87,7 +91,7 @@ internal static class Program
         {
             backend = options.Headless
                 ? new NullBackend(new FontStashTextMeasurer())
-                : new MonoGameBackend(new MonoGameBackendOptions());
+                : new MonoGameBackend(new MonoGameBackendOptions { VSync = IsPaced(options) });
         }
         catch (WindowUnavailableException e)
         {
@@ -113,7 +117,7 @@ internal static class Program
         if (first != engineScene) SceneManager.LoadImmediately(first);
         try
         {
-            backend.Run(host);
+            backend.Run(WrapHost?.Invoke(backend, host) ?? host);
         }
         catch (WindowUnavailableException e)
         {
@@ -138,6 +142,10 @@ internal static class Program
         if (folder != null && !Directory.Exists(folder)) return $"--screenshot {path}: there is no folder {folder}";
         return null;
     }
+
+    // A run given its frame time or its number of frames is scripted (tests, screenshots, benchmarks): it never
+    // waits on the clock. A player's window shows a frame per display refresh.
+    private static bool IsPaced(GameOptions options) => options.FixedDt == null && options.Frames == null;
 
     private static bool IsStoryScene(string sceneId) =>
         WMScenePersister.IsValidSceneId(sceneId)

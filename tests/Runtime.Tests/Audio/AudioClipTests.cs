@@ -106,6 +106,43 @@ public class AudioClipTests : AudioTest
         Assert.Contains(message, error);
     }
 
+    /// <summary>The header is read from the Ogg framing alone; on every piece of the game's music it must give the
+    /// channels, rate and length the decoder itself reports.</summary>
+    [Fact]
+    public void Load_ShippedMusic_HeaderAgreesWithTheDecoder()
+    {
+        string? bgm = null;
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null && bgm == null; d = d.Parent)
+            if (Directory.Exists(Path.Combine(d.FullName, "content", "audio", "bgm"))) bgm = Path.Combine(d.FullName, "content", "audio", "bgm");
+        Assert.NotNull(bgm);
+        string[] files = Directory.GetFiles(bgm, "*.ogg");
+        Assert.NotEmpty(files);
+        foreach (string file in files.Append(OggFixture))
+        {
+            AudioClip clip = AudioClip.FromFile(file);
+            using var decoder = new NVorbis.VorbisReader(file);
+            Assert.Equal((decoder.Channels, decoder.SampleRate, decoder.TotalSamples), (clip.Channels, clip.SampleRate, clip.SampleFrames));
+        }
+    }
+
+    [Theory]
+    [InlineData("first page checksum", 30, "the first page is damaged")]
+    [InlineData("no last page", -1, "no samples")]
+    public void Load_OggWithDamagedFraming_LogsOneErrorAndGivesNoClip(string fault, int at, string message)
+    {
+        Directory.CreateDirectory(ContentFile("audio/bgm"));
+        byte[] ogg = File.ReadAllBytes(OggFixture);
+        if (at >= 0) ogg[at] ^= 0x20;
+        // Every page but the first loses its capture pattern.
+        else for (int i = 4; i + 4 <= ogg.Length; i++) if (ogg.AsSpan(i, 4).SequenceEqual("OggS"u8)) ogg[i] = (byte)'X';
+        File.WriteAllBytes(ContentFile("audio/bgm/damaged.ogg"), ogg);
+
+        Assert.Null(Assets.Load<AudioClip>("audio/bgm/damaged"));
+        string error = Assert.Single(Errors);
+        Assert.StartsWith("audio/bgm/damaged.ogg: cannot be read", error);
+        Assert.True(error.Contains(message), $"{fault}: {error}");
+    }
+
     [Fact]
     public void Load_OggThatIsNotVorbis_LogsOneErrorAndGivesNoClip()
     {

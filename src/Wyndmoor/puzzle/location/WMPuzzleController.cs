@@ -47,6 +47,14 @@ public class WMPuzzleController : Behaviour, IViewListener, IButtonOpenerConditi
         GameEngine engine = gameStarter.GetGameEngine();
         m_persisters = engine.GetSystem<GamePersisters>();
         m_particleManager = engine.GetSystem<ParticleManager>();
+        WarmNextScenes();
+    }
+
+    // The scenes this location's exits lead to get their templates and pictures ready while the player is here.
+    private void WarmNextScenes()
+    {
+        if (TextureLoading.Loader != null && Node.ActiveInHierarchy)
+            StartRoutine(NextSceneWarmer.Warm(m_puzzleParents[m_curPuzzleParent], m_persisters?.GetPersister<WMScenePersister>()));
     }
 
     /// <summary>Leaves for scene <paramref name="sceneId"/>; false while the previous swap plays or when the game
@@ -113,6 +121,9 @@ public class WMPuzzleController : Behaviour, IViewListener, IButtonOpenerConditi
         if (GameConstants.IS_DEBUG_MODE)
             LogHelper.Print("flush puzzle parent");
         m_puzzleParents[1 - m_curPuzzleParent].FlushPuzzleEntities();
+        // The scene left behind no longer needs its pictures.
+        TextureLoading.ReleaseUnused();
+        WarmNextScenes();
     }
 
     private void AddParentTransition(WMPuzzleParent parent, string transitionId)
