@@ -25,7 +25,7 @@ internal sealed class GameProbe
     private int m_menuReadyFrame;
     private int m_phaseFrame;
     private int m_phase;
-    // Frames whose sprites are recorded for the bare loop, just before the timed ones (recording costs time).
+    // Frames whose sprites are recorded for the bare loop, just after the timed ones.
     private const int RECORDED_FRAMES = 120;
     private readonly List<List<PaintedSprite>> m_painted = new();
     private long m_alloc, m_allocMain;
@@ -149,16 +149,10 @@ internal sealed class GameProbe
         }
     }
 
-    // The screen shown for SETTLE_FRAMES (the last RECORDED_FRAMES of them recorded for the bare loop), then
-    // MEASURED_FRAMES timed.
+    // The screen shown for SETTLE_FRAMES, then MEASURED_FRAMES timed, then RECORDED_FRAMES more recorded for the
+    // bare loop (recording costs time, so not while timing; particle effects are in their steady state by then).
     private void SteadyFrames(int frame, int since)
     {
-        if (since >= SETTLE_FRAMES - RECORDED_FRAMES && since < SETTLE_FRAMES && m_dumpFolder != null)
-        {
-            var sprites = new List<PaintedSprite>();
-            m_painted.Add(sprites);
-            m_backend.RecordNextPaint(sprites);
-        }
         if (since == SETTLE_FRAMES)
         {
             m_phaseFrame = frame;
@@ -177,6 +171,16 @@ internal sealed class GameProbe
             m_results["frame_ms"] = Stats.Median(d);
             m_results["frame_ms_p95"] = Stats.Quantile(d, 0.95);
             m_results["peak_ws_mb"] = Stats.PeakWorkingSetMb();
+        }
+        if (since > SETTLE_FRAMES + MEASURED_FRAMES && m_dumpFolder != null && m_painted.Count < RECORDED_FRAMES)
+        {
+            var sprites = new List<PaintedSprite>();
+            m_painted.Add(sprites);
+            m_backend.RecordNextPaint(sprites);
+            return;
+        }
+        if (since > SETTLE_FRAMES + MEASURED_FRAMES + 1)
+        {
             if (m_dumpFolder != null) SpriteDump.Write(m_dumpFolder, m_painted);
             m_recorder.Quit = true;
         }

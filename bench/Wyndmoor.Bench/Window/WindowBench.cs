@@ -140,9 +140,10 @@ internal static class WindowBench
     {
         List<Dictionary<string, double>> runs = Repeat(() => ProbeProcess.Probe("game", "change"));
         foreach ((string key, string label) in new[] { ("menu_scene1", "menu → Scene1"), ("scene1_scene2", "Scene1 → Scene2") })
-            Row($"longest frame of {label} outside the loading scene",
-                $"{Stats.F(Median(runs, key + "_longest_ms"), "0.0")} ms (frame {Median(runs, key + "_longest_at")}, {Median(runs, key + "_frames_over_16ms")} over 16 ms; loading scene's longest {Stats.F(Median(runs, key + "_loading_longest_ms"), "0")} ms)",
+            Row($"longest frame of {label}, paced window, outside the loading screen",
+                $"{Stats.F(Median(runs, key + "_longest_ms"), "0.0")} ms (frame {Median(runs, key + "_longest_at")}, {Median(runs, key + "_frames_over_16ms")} over 16 ms; behind the loading screen {Stats.F(Median(runs, key + "_loading_longest_ms"), "0")} ms)",
                 "—", "");
+        Row("SaveAll alone, as the exit and the menu's Play call it in their frame", $"{Stats.F(Median(runs, "saveall_ms"), "0.0")} ms", "—", "");
     }
 
     private static void Allocations()
