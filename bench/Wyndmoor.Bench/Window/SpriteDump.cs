@@ -20,25 +20,25 @@ internal static class SpriteDump
         list.Write(frames.Count);
         foreach (List<PaintedSprite> painted in frames)
         {
-        list.Write(painted.Count);
-        foreach (PaintedSprite s in painted)
-        {
-            if (!index.TryGetValue(s.Texture, out int t))
+            list.Write(painted.Count);
+            foreach (PaintedSprite s in painted)
             {
-                t = textures.Count;
-                index.Add(s.Texture, t);
-                textures.Add(s.Texture);
+                if (!index.TryGetValue(s.Texture, out int t))
+                {
+                    t = textures.Count;
+                    index.Add(s.Texture, t);
+                    textures.Add(s.Texture);
+                }
+                list.Write(t);
+                list.Write(s.Position.X); list.Write(s.Position.Y);
+                list.Write(s.Source.HasValue);
+                Rectangle r = s.Source ?? default;
+                list.Write(r.X); list.Write(r.Y); list.Write(r.Width); list.Write(r.Height);
+                list.Write(s.Color.PackedValue);
+                list.Write(s.Rotation);
+                list.Write(s.Origin.X); list.Write(s.Origin.Y);
+                list.Write(s.Scale.X); list.Write(s.Scale.Y);
             }
-            list.Write(t);
-            list.Write(s.Position.X); list.Write(s.Position.Y);
-            list.Write(s.Source.HasValue);
-            Rectangle r = s.Source ?? default;
-            list.Write(r.X); list.Write(r.Y); list.Write(r.Width); list.Write(r.Height);
-            list.Write(s.Color.PackedValue);
-            list.Write(s.Rotation);
-            list.Write(s.Origin.X); list.Write(s.Origin.Y);
-            list.Write(s.Scale.X); list.Write(s.Scale.Y);
-        }
         }
         for (int i = 0; i < textures.Count; i++)
         {
@@ -60,19 +60,19 @@ internal static class SpriteDump
         var frames = new Sprite[list.ReadInt32()][];
         for (int f = 0; f < frames.Length; f++)
         {
-        var sprites = frames[f] = new Sprite[list.ReadInt32()];
-        for (int i = 0; i < sprites.Length; i++)
-        {
-            int t = list.ReadInt32();
-            var position = new Vector2(list.ReadSingle(), list.ReadSingle());
-            bool hasSource = list.ReadBoolean();
-            var r = new Rectangle(list.ReadInt32(), list.ReadInt32(), list.ReadInt32(), list.ReadInt32());
-            var color = new Color(list.ReadUInt32());
-            float rotation = list.ReadSingle();
-            var origin = new Vector2(list.ReadSingle(), list.ReadSingle());
-            var scale = new Vector2(list.ReadSingle(), list.ReadSingle());
-            sprites[i] = new Sprite(t, position, hasSource ? r : null, color, rotation, origin, scale);
-        }
+            var sprites = frames[f] = new Sprite[list.ReadInt32()];
+            for (int i = 0; i < sprites.Length; i++)
+            {
+                int t = list.ReadInt32();
+                var position = new Vector2(list.ReadSingle(), list.ReadSingle());
+                bool hasSource = list.ReadBoolean();
+                var r = new Rectangle(list.ReadInt32(), list.ReadInt32(), list.ReadInt32(), list.ReadInt32());
+                var color = new Color(list.ReadUInt32());
+                float rotation = list.ReadSingle();
+                var origin = new Vector2(list.ReadSingle(), list.ReadSingle());
+                var scale = new Vector2(list.ReadSingle(), list.ReadSingle());
+                sprites[i] = new Sprite(t, position, hasSource ? r : null, color, rotation, origin, scale);
+            }
         }
         int count = int.Parse(File.ReadAllText(Path.Combine(folder, "textures.txt")), System.Globalization.CultureInfo.InvariantCulture);
         var textures = new (int, int, byte[])[count];
