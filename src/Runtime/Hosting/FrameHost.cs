@@ -111,7 +111,7 @@ public sealed class FrameHost : IFrameHost
             m_awaitingPictures = true;
             m_heldSeconds = 0;
         }
-        else if (m_awaitingPictures && TextureLoading.Loader is not { IsLoading: true })
+        else if (m_awaitingPictures && (TextureLoading.Loader is not { IsLoading: true } || m_heldSeconds >= MaxHoldSeconds))
         {
             m_awaitingPictures = false;
         }

@@ -34,6 +34,61 @@ public class FrameHostTests : WorldTest
         return (back.AddComponent<Clicks>(), button.AddComponent<Clicks>());
     }
 
+    /// <summary>A backend's loader still busy for a number of its frames.</summary>
+    private sealed class BusyLoader : ITextureLoader
+    {
+        public int BusyFrames;
+        public bool IsLoading => BusyFrames > 0;
+        public void Prefetch(Texture texture, bool urgent = false) { }
+        public void ReleaseAllBut(IReadOnlySet<Texture> keep) { }
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    // Past half a second of held frames the scene is shown, loaded or not.
+    [InlineData(1000, 5)]
+    public void SceneBuilt_LoadingScreenStaysUntilItsPicturesAreReady_AndTheWorldWaits(int busyFrames, int heldFrames)
+    {
+        var loader = new BusyLoader();
+        TextureLoading.Loader = loader;
+        try
+        {
+            SceneManager.Register("First", 0, "scenes/First");
+            SceneManager.Register("Next", 1, "scenes/Next");
+            SceneManager.Builder = info => [new Node(info.Name)];
+            SceneManager.LoadImmediately("First");
+            var host = new FrameHost(new NullBackend(new ApproxTextMeasurer()), new HostOptions());
+
+            host.Frame(0.1f, PointerReading.None);
+            Assert.False(host.Draw().Hold);
+            SceneManager.Load("Next");
+            loader.BusyFrames = busyFrames;
+            host.Frame(0.1f, PointerReading.None);
+            // Built at the end of the frame and not started: not shown.
+            Assert.True(host.Draw().Hold);
+            Assert.Equal((2L, 2), (host.Frames, World.FrameCount));
+
+            for (int i = 0; i < heldFrames; i++)
+            {
+                host.Frame(0.1f, PointerReading.None);
+                Assert.True(host.Draw().Hold, $"held frame {i}");
+                loader.BusyFrames--;
+            }
+            // The held frames were neither counted nor given to the world.
+            Assert.Equal((2L, 2), (host.Frames, World.FrameCount));
+            Assert.Equal(0.2f, World.Time, 4);
+
+            host.Frame(0.1f, PointerReading.None);
+            Assert.False(host.Draw().Hold);
+            Assert.Equal((3L, 3), (host.Frames, World.FrameCount));
+        }
+        finally
+        {
+            TextureLoading.Loader = null;
+            SceneManager.Builder = info => ContentLoader.LoadScene(info.ResourcePath);
+        }
+    }
+
     [Fact]
     public void Run_StopsAfterMaxFrames_WithTheFixedFrameTime()
     {
